@@ -1,0 +1,8 @@
+namespace MergeIdle.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

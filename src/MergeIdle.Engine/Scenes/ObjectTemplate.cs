@@ -1,0 +1,15 @@
+namespace MergeIdle.Engine.Scenes;
+
+/// <summary>
+/// A named recipe for an object tree (a platform, a worker of a level, a money object, a popup).
+/// The factory creates the tree in the scene it is given; <see cref="Scene.Instantiate(ObjectTemplate, Transform?)"/>
+/// wakes it once it is complete and placed.
+/// </summary>
+public sealed class ObjectTemplate(string name, Func<Scene, GameObject> build)
+{
+    public string Name { get; } = name;
+
+    internal GameObject Build(Scene scene) => build(scene);
+
+    public override string ToString() => Name;
+}

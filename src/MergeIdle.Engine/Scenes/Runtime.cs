@@ -1,0 +1,204 @@
+using MergeIdle.Engine.Input;
+using MergeIdle.Engine.Randomness;
+using MergeIdle.Engine.Routines;
+using MergeIdle.Engine.Timing;
+using MergeIdle.Engine.Tweens;
+
+namespace MergeIdle.Engine.Scenes;
+
+/// <summary>
+/// Owns the clock, the scenes and the runners, and runs one frame in a fixed order:
+/// 1 clock, 2 fixed steps (physics), 3 input (the user interface first), 4 first-frame steps, 5 per-frame steps,
+/// 6 timed routines then tweens, 7 late steps (camera rig), 8 end of frame (destroy queue, end-of-frame waits,
+/// scene activation). The backend draws after <see cref="Frame"/> returns.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IFixedStepSystem> fixedStepSystems = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<(GameObject Target, double Time)> delayedDestroys = [];
+    private SceneLoadOperation? pendingLoad;
+
+    public Runtime(IClock clock, IRandomSource random, IWallClock? wallClock = null)
+    {
+        Clock = clock;
+        Random = random;
+        WallClock = wallClock ?? new SystemWallClock();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(clock);
+        ActiveScene = new Scene(this, "Empty") { IsLoaded = true };
+        PersistentScene = new Scene(this, "Persistent") { IsLoaded = true };
+    }
+
+    public IClock Clock { get; }
+
+    public IRandomSource Random { get; }
+
+    public IWallClock WallClock { get; }
+
+    public FingerInput Input { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that outlive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public SceneLoadOperation? PendingLoad => pendingLoad;
+
+    internal Lifecycle Lifecycle { get; }
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
+
+    /// <summary>Builds a scene and activates it at once: the old scene dies, then the creation phase runs.</summary>
+    public Scene LoadScene(ISceneBuilder builder)
+    {
+        var scene = Build(builder);
+        Activate(scene);
+        return scene;
+    }
+
+    /// <summary>Starts loading a scene in the background; it activates when built and allowed to.</summary>
+    public SceneLoadOperation LoadSceneAsync(ISceneBuilder builder)
+    {
+        if (pendingLoad is not null)
+        {
+            throw new InvalidOperationException($"The scene '{pendingLoad.Builder.Name}' is still loading.");
+        }
+
+        pendingLoad = new SceneLoadOperation(builder);
+        return pendingLoad;
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.GameObject.Scene.RemoveRoot(root.GameObject);
+        PersistentScene.AddRoot(root.GameObject);
+    }
+
+    /// <summary>Destroys an object at the end of this frame, or at the end of the first frame after a delay in scaled seconds.</summary>
+    public void Destroy(GameObject gameObject, float delay = 0f)
+    {
+        if (!gameObject.IsAlive)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((gameObject, Clock.Time + delay));
+            return;
+        }
+
+        if (!gameObject.IsDestroyPending)
+        {
+            gameObject.IsDestroyPending = true;
+            destroyQueue.Add(gameObject);
+        }
+    }
+
+    public void Frame()
+    {
+        Clock.Advance();
+        foreach (var system in fixedStepSystems)
+        {
+            system.Advance(Clock.DeltaTime);
+        }
+
+        Input.Dispatch(Clock.UnscaledTime);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Step();
+        Tweens.Step();
+        Lifecycle.RunLateUpdates();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        QueueDueDelayedDestroys();
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            Lifecycle.DestroyTree(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+        Lifecycle.Compact();
+        Routines.StepEndOfFrame();
+        AdvancePendingLoad();
+    }
+
+    private void QueueDueDelayedDestroys()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, time) = delayedDestroys[i];
+            if (Clock.Time >= time || !target.IsAlive)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void AdvancePendingLoad()
+    {
+        if (pendingLoad is not { } load)
+        {
+            return;
+        }
+
+        if (load.Scene is null)
+        {
+            load.Scene = Build(load.Builder);
+            load.Progress = 0.9f;
+        }
+
+        if (!load.AllowSceneActivation)
+        {
+            return;
+        }
+
+        pendingLoad = null;
+        Activate(load.Scene);
+        load.Complete();
+    }
+
+    private Scene Build(ISceneBuilder builder)
+    {
+        var scene = new Scene(this, builder.Name);
+        scene.BeginBuild();
+        builder.Build(scene);
+        return scene;
+    }
+
+    private void Activate(Scene scene)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootObjects.ToArray())
+        {
+            Lifecycle.DestroyTree(root);
+        }
+
+        old.IsLoaded = false;
+
+        ActiveScene = scene;
+        scene.EndBuild();
+        scene.IsLoaded = true;
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            Lifecycle.WakeTree(root);
+        }
+    }
+}
