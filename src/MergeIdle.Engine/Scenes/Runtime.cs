@@ -39,6 +39,10 @@ public sealed class Runtime
 
     public FingerInput Input { get; } = new();
 
+    public ScreenInfo Screen { get; } = new();
+
+    public SystemRegistry Systems { get; } = new();
+
     public RoutineRunner Routines { get; }
 
     public TweenRunner Tweens { get; }
