@@ -122,7 +122,33 @@ public sealed class Transform
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
 
     /// <summary>The first direct child with this name, or null.</summary>
-    public Transform? Find(string name) => children.Find(c => c.GameObject.Name == name);
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Turns the transform so its forward points at a world point, keeping world up as up.</summary>
+    public void LookAt(Vector3 worldPoint)
+    {
+        var forward = worldPoint - Position;
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var pitch = -MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        Rotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
 
     public void SetPosition(Vector3 position, Quaternion rotation)
     {

@@ -1,0 +1,8 @@
+namespace MergeIdle.Engine.Audio;
+
+internal enum PlaybackState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
