@@ -1,0 +1,55 @@
+using System.Numerics;
+using MergeIdle.Engine.Input;
+using Raylib_cs;
+
+namespace MergeIdle.Desktop.Backend;
+
+/// <summary>Reports the mouse as finger 0 and every touch point Raylib knows as a further finger.</summary>
+internal sealed class RaylibInput(FingerInput input)
+{
+    private const int TouchIdBase = 1;
+    private readonly HashSet<int> touchesDown = [];
+    private readonly List<int> lifted = [];
+
+    public void Poll()
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.Press(0, mouse);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.Release(0, mouse);
+        }
+
+        PollTouches();
+    }
+
+    private void PollTouches()
+    {
+        var count = Raylib.GetTouchPointCount();
+        lifted.Clear();
+        lifted.AddRange(touchesDown);
+        for (var i = 0; i < count; i++)
+        {
+            var id = TouchIdBase + Raylib.GetTouchPointId(i);
+
+            // On a desktop the first touch point mirrors the mouse; it is already finger 0.
+            if (i == 0 && Raylib.IsMouseButtonDown(MouseButton.Left) && Vector2.Distance(Raylib.GetTouchPosition(i), Raylib.GetMousePosition()) < 1f)
+            {
+                continue;
+            }
+
+            input.Press(id, Raylib.GetTouchPosition(i));
+            touchesDown.Add(id);
+            lifted.Remove(id);
+        }
+
+        foreach (var id in lifted)
+        {
+            input.Release(id);
+            touchesDown.Remove(id);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using MergeIdle.Engine.Rendering;
+using Raylib_cs;
+using Camera = MergeIdle.Engine.Rendering.Camera;
+using EngineMaterial = MergeIdle.Engine.Rendering.Material;
+using EngineMesh = MergeIdle.Engine.Rendering.Mesh;
+
+namespace MergeIdle.Desktop.Backend;
+
+/// <summary>
+/// Draws a render world: the sky gradient, every mesh renderer lit (identical mesh and material drawn as one
+/// instanced batch), the particles, then the 3D labels on top. Buffers are reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDrawer text) : IDisposable
+{
+    // Below this many copies one draw call per copy is cheaper than setting up an instanced batch.
+    private const int InstancingThreshold = 6;
+
+    private readonly Dictionary<(EngineMesh Mesh, EngineMaterial Material), Batch> batches = [];
+    private readonly List<Batch> activeBatches = [];
+    private Matrix4x4 saved2DProjection;
+    private Matrix4x4 saved2DModelView;
+
+    public void Draw(RenderWorld world, Camera camera, int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        Begin3D(view, projection);
+        shaders.SetLight(world.LightDirection, world.LightColor, world.AmbientColor);
+        CollectBatches(world);
+        foreach (var batch in activeBatches)
+        {
+            DrawBatch(batch);
+        }
+
+        DrawParticles(world);
+        End3D();
+        DrawLabels(world, camera);
+    }
+
+    /// <summary>Draws model parts around the origin from a given camera, for pictures of models.</summary>
+    public void DrawParts(IReadOnlyList<ModelPart> parts, Matrix4x4 view, Matrix4x4 projection, RenderWorld lighting)
+    {
+        Begin3D(view, projection);
+        shaders.SetLight(lighting.LightDirection, lighting.LightColor, lighting.AmbientColor);
+        foreach (var part in parts)
+        {
+            ref var material = ref shaders.Prepare(false, part.Material.Color, Glow(part.Material));
+            Raylib.DrawMesh(meshes.Get(part.Mesh), material, Matrix4x4.Transpose(part.Local));
+        }
+
+        End3D();
+    }
+
+    public void Dispose() => batches.Clear();
+
+    private static float Glow(EngineMaterial material) => material.Unlit ? 1f : material.Emission;
+
+    /// <summary>
+    /// Puts the engine camera's matrices in place of the 2D ones. Rlgl's matrix stack is no help here: in model-view
+    /// mode a push redirects to the per-draw transform, so the 2D matrices are saved and put back by hand.
+    /// </summary>
+    private void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        saved2DProjection = Rlgl.GetMatrixProjection();
+        saved2DModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        // The engine's world is left-handed (X right, Y up, Z forward), which flips the triangles' apparent winding.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(saved2DProjection);
+        Rlgl.SetMatrixModelView(saved2DModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void CollectBatches(RenderWorld world)
+    {
+        foreach (var batch in activeBatches)
+        {
+            batch.Count = 0;
+        }
+
+        activeBatches.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Material.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var key = (renderer.Mesh, renderer.Material);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(renderer.Mesh, renderer.Material);
+                batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                activeBatches.Add(batch);
+            }
+
+            batch.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        }
+    }
+
+    private void DrawBatch(Batch batch)
+    {
+        var mesh = meshes.Get(batch.Mesh);
+        var instanced = batch.Count >= InstancingThreshold;
+        ref var material = ref shaders.Prepare(instanced, batch.Material.Color, Glow(batch.Material));
+        if (instanced)
+        {
+            Raylib.DrawMeshInstanced(mesh, material, batch.Transforms, batch.Count);
+            return;
+        }
+
+        for (var i = 0; i < batch.Count; i++)
+        {
+            Raylib.DrawMesh(mesh, material, batch.Transforms[i]);
+        }
+    }
+
+    private void DrawParticles(RenderWorld world)
+    {
+        var emitters = world.Emitters;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var mesh = meshes.Get(emitter.Mesh);
+            foreach (ref readonly var particle in emitter.Particles)
+            {
+                ref var material = ref shaders.Prepare(false, particle.Color, 0.35f);
+                var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+            }
+        }
+    }
+
+    private void DrawLabels(RenderWorld world, Camera camera)
+    {
+        var labels = world.Labels;
+        var pixelsPerUnitAtOne = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || label.Color.A <= 0f || label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            var screen = camera.WorldToScreenPoint(label.Transform.Position);
+            if (screen.Z <= camera.NearClip)
+            {
+                continue;
+            }
+
+            var size = label.WorldHeight * pixelsPerUnitAtOne / screen.Z;
+            text.DrawCentered(label.Text, new Vector2(screen.X, screen.Y), size, label.Color, label.OutlineColor.MultiplyAlpha(label.Color.A), size * label.OutlineFraction);
+        }
+    }
+
+    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    {
+        public EngineMesh Mesh { get; } = mesh;
+
+        public EngineMaterial Material { get; } = material;
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = Transforms;
+                Array.Resize(ref grown, Count * 2);
+                Transforms = grown;
+            }
+
+            Transforms[Count++] = transform;
+        }
+    }
+}

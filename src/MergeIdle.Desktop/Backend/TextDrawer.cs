@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text;
+using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.UI;
+using Raylib_cs;
+using Color = MergeIdle.Engine.Rendering.Color;
+
+namespace MergeIdle.Desktop.Backend;
+
+/// <summary>
+/// Draws and measures text with a system TrueType font (regular and bold), loaded with every glyph the game can
+/// show. Text goes to the native side through one reused UTF-8 buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
+{
+    private const int BaseSize = 72;
+
+    // Everything the interface writes: ASCII, Latin-1 and Latin Extended-A letters, and the symbols of labels.
+    private static readonly string Glyphs = BuildGlyphs();
+
+    private readonly Font regular;
+    private readonly Font bold;
+    private readonly bool ownsFonts;
+    private byte[] utf8 = new byte[256];
+
+    public TextDrawer()
+    {
+        var regularPath = FontFinder.Find(bold: false);
+        var boldPath = FontFinder.Find(bold: true) ?? regularPath;
+        if (regularPath is null || boldPath is null)
+        {
+            Log.Warning("No TrueType font (DejaVu Sans, Liberation Sans or Noto Sans) was found; using the built-in font.");
+            regular = bold = Raylib.GetFontDefault();
+            return;
+        }
+
+        var count = 0;
+        var list = Raylib.LoadCodepoints(Glyphs, ref count);
+        regular = Load(regularPath, list);
+        bold = Load(boldPath, list);
+        ownsFonts = true;
+        Log.Info($"Font: {regularPath} ({count} glyphs)");
+    }
+
+    // Labels are mostly bold, and bold is the wider face: measuring with it never lets a line overflow its box.
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize, useBold: true);
+
+    public float LineHeight(float fontSize) => fontSize * 1.15f;
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool useBold = false)
+    {
+        if (text.IsEmpty)
+        {
+            return 0f;
+        }
+
+        fixed (byte* bytes = Encode(text))
+        {
+            return Raylib.MeasureTextEx(useBold ? bold : regular, (sbyte*)bytes, size, Spacing(size)).X;
+        }
+    }
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, bool useBold = false)
+    {
+        if (text.IsEmpty || color.A <= 0f)
+        {
+            return;
+        }
+
+        fixed (byte* bytes = Encode(text))
+        {
+            Raylib.DrawTextEx(useBold ? bold : regular, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        }
+    }
+
+    /// <summary>Draws text with a surrounding outline: eight shifted copies in the outline colour, then the text.</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline, float outlineWidth, bool useBold = true)
+    {
+        if (outlineWidth > 0.2f && outline.A > 0f)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                Draw(text, topLeft + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth), size, outline, useBold);
+            }
+        }
+
+        Draw(text, topLeft, size, color, useBold);
+    }
+
+    public void DrawCentered(ReadOnlySpan<char> text, Vector2 center, float size, Color color, Color outline, float outlineWidth)
+    {
+        var width = Measure(text, size, useBold: true);
+        DrawOutlined(text, center - new Vector2(width * 0.5f, size * 0.5f), size, color, outline, outlineWidth);
+    }
+
+    public void Dispose()
+    {
+        if (ownsFonts)
+        {
+            Raylib.UnloadFont(regular);
+            Raylib.UnloadFont(bold);
+        }
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    private static Font Load(string path, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static string BuildGlyphs()
+    {
+        var builder = new StringBuilder();
+        for (var c = 32; c < 127; c++)
+        {
+            builder.Append((char)c);
+        }
+
+        for (var c = 0xA0; c <= 0x17F; c++)
+        {
+            builder.Append((char)c);
+        }
+
+        builder.Append("×÷•…–—‘’“”€₺→←↑↓✓✔✕★☆♪♫▶⏵⚡⏱");
+        return builder.ToString();
+    }
+
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+
+        var written = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[written] = 0;
+        return utf8;
+    }
+}

@@ -1,0 +1,195 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text;
+using MergeIdle.Engine.Storage;
+
+namespace MergeIdle.Desktop;
+
+/// <summary>
+/// `mergeidle save show | set | reset`: look at and change the save without starting the game.
+/// Exit codes: 0 done, 1 bad command line or value, 3 the save cannot be used right now.
+/// </summary>
+internal static class SaveCommands
+{
+    private const int BadInput = 1;
+    private const int SaveUnavailable = 3;
+
+    public static Command Create(Option<string> dataDir) => new("save", "Show, change or reset the save.")
+    {
+        CreateShow(dataDir),
+        CreateSet(dataDir),
+        CreateReset(dataDir),
+    };
+
+    private static Command CreateShow(Option<string> dataDir)
+    {
+        var show = new Command("show", "List every stored key with its kind and value.");
+        show.SetAction(parseResult => WithSave(parseResult, dataDir, Show));
+        return show;
+    }
+
+    private static Command CreateSet(Option<string> dataDir)
+    {
+        var key = new Argument<string>("KEY") { Description = "The key to write." };
+        var value = new Argument<string>("VALUE") { Description = "The value, numbers in the invariant culture (123.5)." };
+        var asInt = new Option<bool>("--int") { Description = "Store VALUE as a whole number." };
+        var asFloat = new Option<bool>("--float") { Description = "Store VALUE as a finite decimal number." };
+        var asString = new Option<bool>("--string") { Description = "Store VALUE as text." };
+        var set = new Command("set", "Write one key and save it.") { key, value, asInt, asFloat, asString };
+        set.Validators.Add(result =>
+        {
+            if (new[] { asInt, asFloat, asString }.Count(flag => result.GetValue(flag)) != 1)
+            {
+                result.AddError("Choose exactly one of --int, --float and --string.");
+            }
+        });
+        set.SetAction(parseResult =>
+        {
+            var kind = parseResult.GetValue(asInt) ? StoredKind.Int : parseResult.GetValue(asFloat) ? StoredKind.Float : StoredKind.String;
+            return WithSave(parseResult, dataDir, savePath =>
+                Set(savePath, kind, parseResult.GetRequiredValue(key), parseResult.GetRequiredValue(value)));
+        });
+        return set;
+    }
+
+    private static Command CreateReset(Option<string> dataDir)
+    {
+        var reset = new Command("reset", "Move the save aside (it is kept under a time-stamped name) and start a fresh one.");
+        reset.SetAction(parseResult => WithSave(parseResult, dataDir, Reset));
+        return reset;
+    }
+
+    private static int WithSave(ParseResult parseResult, Option<string> dataDir, Func<string, int> command)
+    {
+        var folder = DataFolder.Resolve(parseResult.GetValue(dataDir));
+        using var logSession = new LogSession(folder);
+        try
+        {
+            return command(Path.Combine(folder, DataFolder.SaveFileName));
+        }
+        catch (SaveStoreUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return SaveUnavailable;
+        }
+    }
+
+    private static int Show(string savePath)
+    {
+        using var store = KeyValueStore.Open(savePath);
+        var entries = store.Entries();
+        if (entries.Count == 0)
+        {
+            Console.WriteLine($"The save {store.FilePath} is empty.");
+            return 0;
+        }
+
+        var keyWidth = entries.Max(entry => entry.Key.Length);
+        var kindWidth = Enum.GetValues<StoredKind>().Max(kind => KindName(kind).Length);
+        foreach (var entry in entries)
+        {
+            Console.WriteLine($"{entry.Key.PadRight(keyWidth)}  {KindName(entry.Kind).PadRight(kindWidth)}  {Display(entry)}");
+        }
+
+        return 0;
+    }
+
+    private static int Set(string savePath, StoredKind kind, string key, string text)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return Refuse("The key must not be empty.");
+        }
+
+        int whole = 0;
+        float number = 0f;
+        if (kind == StoredKind.Int && !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out whole))
+        {
+            return Refuse($"'{text}' is not a whole number between {int.MinValue} and {int.MaxValue} (digits only, no separators).");
+        }
+
+        if (kind == StoredKind.Float && !(float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && float.IsFinite(number)))
+        {
+            return Refuse($"'{text}' is not a finite number (write decimals with a period, as in 123.5).");
+        }
+
+        using var store = KeyValueStore.Open(savePath);
+        switch (kind)
+        {
+            case StoredKind.Int:
+                store.SetInt(key, whole);
+                break;
+            case StoredKind.Float:
+                store.SetFloat(key, number);
+                break;
+            default:
+                store.SetString(key, text);
+                break;
+        }
+
+        store.Flush();
+        if (!store.IsSaving)
+        {
+            return SaveUnavailable;
+        }
+
+        var written = store.Entries().Single(entry => entry.Key == key);
+        Console.WriteLine($"{key} = {Display(written)} ({KindName(kind)}) in {store.FilePath}");
+        return 0;
+    }
+
+    private static int Reset(string savePath)
+    {
+        if (File.Exists(savePath))
+        {
+            Console.WriteLine($"The save was moved to {KeyValueStore.MoveAside(savePath)}.");
+        }
+        else
+        {
+            Console.WriteLine($"There was no save at {savePath}.");
+        }
+
+        using var store = KeyValueStore.Open(savePath);
+        Console.WriteLine($"A fresh save was started at {store.FilePath}.");
+        return 0;
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        return BadInput;
+    }
+
+    private static string KindName(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "int",
+        StoredKind.Float => "float",
+        _ => "string",
+    };
+
+    /// <summary>Numbers as stored; text in quotes with control characters escaped, so each entry stays on its line.</summary>
+    private static string Display(StoredValue entry)
+    {
+        if (entry.Kind != StoredKind.String)
+        {
+            return entry.Text;
+        }
+
+        var quoted = new StringBuilder("\"");
+        foreach (var character in entry.Text)
+        {
+            quoted.Append(character switch
+            {
+                '"' => "\\\"",
+                '\\' => "\\\\",
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(character) => $"\\u{(int)character:x4}",
+                _ => character.ToString(),
+            });
+        }
+
+        return quoted.Append('"').ToString();
+    }
+}

@@ -1,0 +1,64 @@
+using MergeIdle.Desktop.Demo;
+using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Randomness;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.Storage;
+using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Core;
+
+namespace MergeIdle.Desktop.Shell;
+
+/// <summary>Opens the save and the log, makes the runtime with the right clock, and hands it to a host.</summary>
+internal static class GameLauncher
+{
+    public const int SaveUnavailable = 3;
+
+    public static int Run(GameOptions options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataFolder} cannot be created: {exception.Message}");
+            return SaveUnavailable;
+        }
+
+        using var log = new LogSession(dataFolder);
+        KeyValueStore store;
+        try
+        {
+            store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.SaveFileName));
+        }
+        catch (SaveStoreUnavailableException exception)
+        {
+            Log.Error(exception.Message);
+            return SaveUnavailable;
+        }
+
+        using (store)
+        {
+            SaveStore.Use(store);
+            var runtime = CreateRuntime(options);
+            IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
+            var code = host.Run(runtime, new DemoSceneBuilder());
+            store.Flush();
+            return code;
+        }
+    }
+
+    private static Runtime CreateRuntime(GameOptions options)
+    {
+        var random = new SeededRandomSource(options.Seed ?? Environment.TickCount);
+        if (!options.Headless)
+        {
+            return new Runtime(new RealClock(), random, new SystemWallClock());
+        }
+
+        // Headless time is game time: dated things (booster end times) must see the simulated hours pass.
+        var clock = new ManualClock(1f / 60f);
+        return new Runtime(clock, random, new GameTimeWallClock(clock, DateTime.Now));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace MergeIdle.Engine.Storage;
+
+/// <summary>
+/// A value held in the store's memory, already typed so the per-frame getters never parse text.
+/// It is the one place that turns values into the text of the file and back, always in the
+/// invariant culture, floats in their shortest round-trip form.
+/// </summary>
+internal readonly record struct StoredCell(StoredKind Kind, int IntValue, float FloatValue, string StringValue)
+{
+    public static StoredCell Of(int value) => new(StoredKind.Int, value, 0f, "");
+
+    public static StoredCell Of(float value) => new(StoredKind.Float, 0, value, "");
+
+    public static StoredCell Of(string value) => new(StoredKind.String, 0, 0f, value);
+
+    public string Text => Kind switch
+    {
+        StoredKind.Int => IntValue.ToString(CultureInfo.InvariantCulture),
+        StoredKind.Float => FloatValue.ToString("R", CultureInfo.InvariantCulture),
+        _ => StringValue,
+    };
+
+    public string KindName => NameOf(Kind);
+
+    public static string NameOf(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "int",
+        StoredKind.Float => "float",
+        _ => "string",
+    };
+
+    /// <summary>Reads a row of the file; false when the kind is unknown or the text is not a valid value of it.</summary>
+    public static bool TryParse(string kindName, string text, out StoredCell cell)
+    {
+        cell = default;
+        switch (kindName)
+        {
+            case "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number):
+                cell = Of(number);
+                return true;
+            case "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number):
+                cell = Of(number);
+                return true;
+            case "string":
+                cell = Of(text);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

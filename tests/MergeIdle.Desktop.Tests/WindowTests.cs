@@ -1,0 +1,72 @@
+namespace MergeIdle.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"mergeidle-window-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder))
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_program_opens_its_window_draws_the_board_and_closes_cleanly()
+    {
+        RequireDisplay();
+        var screenshot = Path.Combine(dataFolder, "last-frame.png");
+
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "120", "--screenshot", screenshot, "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.True(File.Exists(screenshot), run.Output);
+        var image = PngImage.Load(screenshot);
+        Assert.Equal((720, 1280), (image.Width, image.Height));
+        Assert.True(CountColours(image) > 50, "The screenshot is (nearly) one flat colour.");
+
+        // The board slab is a light warm grey in the middle of the screen, unlike the blue sky around it.
+        var (r, g, b) = image[image.Width / 2, (int)(image.Height * 0.45)];
+        Assert.True(r > 150 && g > 150 && b > 150 && Math.Abs(r - b) < 40, $"No board under the centre of the screen: ({r}, {g}, {b}).");
+
+        var log = File.ReadAllText(Path.Combine(dataFolder, "mergeidle.log"));
+        Assert.DoesNotContain("[ERROR]", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_runs_make_no_window_and_follow_game_time()
+    {
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--headless", "--seconds", "30", "--seed", "2");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Contains("Headless run ended after 1800 frames, 30.0 s of game time.", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[ERROR]", run.Output, StringComparison.Ordinal);
+    }
+
+    private static int CountColours(PngImage image)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        return colours.Count;
+    }
+
+    private static void RequireDisplay()
+    {
+        if (ProgramRun.MissingDisplay is not { } reason)
+        {
+            return;
+        }
+
+        // Under CI a missing display is a broken machine, never a silent pass.
+        Assert.False(string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase), reason);
+        Assert.Skip(reason);
+    }
+}
