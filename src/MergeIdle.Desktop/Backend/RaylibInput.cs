@@ -14,11 +14,13 @@ internal sealed class RaylibInput(FingerInput input)
     public void Poll()
     {
         var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.Press(0, mouse);
         }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+
+        // A click faster than a frame is pressed and released in the same poll: both reach the input, in order.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             input.Release(0, mouse);
         }

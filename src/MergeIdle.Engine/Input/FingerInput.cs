@@ -6,6 +6,8 @@ namespace MergeIdle.Engine.Input;
 /// Turns the pointer state that a backend (or a test) reports into finger events, once per frame:
 /// first every finger that went down, then an update for every finger held, then every finger that lifted.
 /// The pointer router (the user-interface event system) sees each event before the game's handlers do.
+/// A press and release that both fall between two frames (a quick click) still make a whole tap: the finger
+/// goes down and lifts in the same frame.
 /// </summary>
 public sealed class FingerInput
 {
@@ -25,13 +27,14 @@ public sealed class FingerInput
     public IReadOnlyList<TouchFinger> Fingers => fingers;
 
     /// <summary>Reports that pointer <paramref name="id"/> is on the screen at a position (pressed or moved).</summary>
-    public void Press(int id, Vector2 screenPosition) => samples[id] = new PointerSample(screenPosition, true);
+    public void Press(int id, Vector2 screenPosition) => samples[id] = new PointerSample(screenPosition, Pressed: true, PressedSinceDispatch: true);
 
     /// <summary>Reports that pointer <paramref name="id"/> has lifted (at its last position unless one is given).</summary>
     public void Release(int id, Vector2? screenPosition = null)
     {
-        var position = screenPosition ?? (samples.TryGetValue(id, out var last) ? last.Position : Vector2.Zero);
-        samples[id] = new PointerSample(position, false);
+        var known = samples.TryGetValue(id, out var last);
+        var position = screenPosition ?? (known ? last.Position : Vector2.Zero);
+        samples[id] = new PointerSample(position, Pressed: false, PressedSinceDispatch: known && last.PressedSinceDispatch);
     }
 
     public bool IsPointerOverUi(Vector2 screenPosition) => Router?.IsOverUi(screenPosition) ?? false;
@@ -42,7 +45,7 @@ public sealed class FingerInput
         scratchIds.Clear();
         foreach (var (id, sample) in samples)
         {
-            if (sample.Pressed && FindFinger(id) is null)
+            if (sample.PressedSinceDispatch && FindFinger(id) is null)
             {
                 scratchIds.Add(id);
             }
@@ -82,23 +85,28 @@ public sealed class FingerInput
             OnFingerUp?.Invoke(finger);
         }
 
-        RemoveReleasedWithoutFinger();
+        ForgetReleasedAndMarkSeen();
     }
 
-    private void RemoveReleasedWithoutFinger()
+    private void ForgetReleasedAndMarkSeen()
     {
         scratchIds.Clear();
-        foreach (var (id, sample) in samples)
+        foreach (var (id, _) in samples)
         {
-            if (!sample.Pressed)
-            {
-                scratchIds.Add(id);
-            }
+            scratchIds.Add(id);
         }
 
         foreach (var id in scratchIds)
         {
-            samples.Remove(id);
+            var sample = samples[id];
+            if (sample.Pressed)
+            {
+                samples[id] = sample with { PressedSinceDispatch = false };
+            }
+            else
+            {
+                samples.Remove(id);
+            }
         }
     }
 
@@ -115,5 +123,5 @@ public sealed class FingerInput
         return null;
     }
 
-    private readonly record struct PointerSample(Vector2 Position, bool Pressed);
+    private readonly record struct PointerSample(Vector2 Position, bool Pressed, bool PressedSinceDispatch);
 }
