@@ -42,8 +42,7 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         Log.Info($"Font: {regularPath} ({count} glyphs)");
     }
 
-    // Labels are mostly bold, and bold is the wider face: measuring with it never lets a line overflow its box.
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measure(text, fontSize, useBold: true);
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold);
 
     public float LineHeight(float fontSize) => fontSize * 1.15f;
 

@@ -28,6 +28,10 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         OpenWindow();
         runtime.Clock.TargetFrameRate = Recorder is null ? 60 : 0;
         Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
+        if (runtime.Clock.VSync)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
         var audio = OpenAudio(runtime);
         try
         {

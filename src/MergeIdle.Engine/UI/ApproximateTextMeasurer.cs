@@ -5,7 +5,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public static readonly ApproximateTextMeasurer Instance = new();
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * 0.55f * fontSize;
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * 0.55f * fontSize;
 
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }

@@ -135,7 +135,7 @@ public sealed class Label : Graphic
     internal void EnsureLayout(ITextMeasurer measurer, float width)
     {
         EnsureParsed();
-        var key = new LayoutKey(textVersion, fontSize, WordWrap ? width : float.PositiveInfinity, measurer);
+        var key = new LayoutKey(textVersion, fontSize, Bold, WordWrap ? width : float.PositiveInfinity, measurer);
         if (key == laidOut)
         {
             return;
@@ -149,7 +149,7 @@ public sealed class Label : Graphic
             return;
         }
 
-        LineBreaker.Break(plainText, measurer, fontSize, key.WrapWidth, lineRanges);
+        LineBreaker.Break(plainText, measurer, fontSize, Bold, key.WrapWidth, lineRanges);
         foreach (var (start, end) in lineRanges)
         {
             AddLine(start, end, measurer);
@@ -205,13 +205,13 @@ public sealed class Label : Graphic
             var to = Math.Min(end, runStarts[r] + runs[r].Text.Length);
             if (to > from)
             {
-                var x = measurer.MeasureWidth(plainText.AsSpan(start, from - start), fontSize);
+                var x = measurer.MeasureWidth(plainText.AsSpan(start, from - start), fontSize, Bold);
                 lineRuns.Add(new LineRun(plainText[from..to], runs[r].Color, x));
             }
         }
 
-        lines.Add(new TextLine(firstRun, lineRuns.Count - firstRun, measurer.MeasureWidth(plainText.AsSpan(start, end - start), fontSize)));
+        lines.Add(new TextLine(firstRun, lineRuns.Count - firstRun, measurer.MeasureWidth(plainText.AsSpan(start, end - start), fontSize, Bold)));
     }
 
-    private readonly record struct LayoutKey(int TextVersion, float FontSize, float WrapWidth, ITextMeasurer? Measurer);
+    private readonly record struct LayoutKey(int TextVersion, float FontSize, bool Bold, float WrapWidth, ITextMeasurer? Measurer);
 }

@@ -7,7 +7,7 @@ namespace MergeIdle.Engine.UI;
 internal static class LineBreaker
 {
     /// <summary>Adds the [start, end) ranges of the lines of <paramref name="text"/>; a wrap width of infinity never wraps.</summary>
-    public static void Break(string text, ITextMeasurer measurer, float fontSize, float wrapWidth, List<(int Start, int End)> lines)
+    public static void Break(string text, ITextMeasurer measurer, float fontSize, bool bold, float wrapWidth, List<(int Start, int End)> lines)
     {
         lines.Clear();
         var paragraphStart = 0;
@@ -21,7 +21,7 @@ internal static class LineBreaker
             }
             else
             {
-                Wrap(text, paragraphStart, paragraphEnd, measurer, fontSize, wrapWidth, lines);
+                Wrap(text, paragraphStart, paragraphEnd, measurer, fontSize, bold, wrapWidth, lines);
             }
 
             if (newline < 0)
@@ -33,7 +33,7 @@ internal static class LineBreaker
         }
     }
 
-    private static void Wrap(string text, int start, int end, ITextMeasurer measurer, float fontSize, float width, List<(int Start, int End)> lines)
+    private static void Wrap(string text, int start, int end, ITextMeasurer measurer, float fontSize, bool bold, float width, List<(int Start, int End)> lines)
     {
         var lineStart = start;
         var lineEnd = start;
@@ -57,7 +57,7 @@ internal static class LineBreaker
                 wordEnd++;
             }
 
-            if (lineEnd > lineStart && measurer.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), fontSize) > width)
+            if (lineEnd > lineStart && measurer.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), fontSize, bold) > width)
             {
                 lines.Add((lineStart, lineEnd));
                 lineStart = wordStart;
