@@ -1,16 +1,18 @@
-using MergeIdle.Desktop.Demo;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Storage;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Desktop.Shell;
 
 /// <summary>Opens the save and the log, makes the runtime with the right clock, and hands it to a host.</summary>
 internal static class GameLauncher
 {
+    public const int BadContent = 2;
     public const int SaveUnavailable = 3;
 
     public static int Run(GameOptions options)
@@ -27,6 +29,17 @@ internal static class GameLauncher
         }
 
         using var log = new LogSession(dataFolder);
+        GameContent content;
+        try
+        {
+            content = ContentLoader.LoadDefault();
+        }
+        catch (ContentException exception)
+        {
+            Log.Error($"The game's content is broken: {exception.Message}");
+            return BadContent;
+        }
+
         KeyValueStore store;
         try
         {
@@ -43,7 +56,7 @@ internal static class GameLauncher
             SaveStore.Use(store);
             var runtime = CreateRuntime(options);
             IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var code = host.Run(runtime, new DemoSceneBuilder());
+            var code = host.Run(runtime, new GamePlaySceneBuilder(content));
             store.Flush();
             return code;
         }

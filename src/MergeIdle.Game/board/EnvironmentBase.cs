@@ -1,0 +1,402 @@
+using System.Globalization;
+using System.Numerics;
+using MergeIdle.Engine.Animation;
+using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Physics;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.Tweens;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.Core;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
+
+namespace MergeIdle.Game.Board;
+
+/// <summary>
+/// A generator platform on a board slot. It carries one worker and that worker's working area, and on every income
+/// tick it plays its next pump; at the pump's release point it produces one income product: the currency is
+/// credited at once and a money object is launched towards the collector.
+/// </summary>
+public class EnvironmentBase : Component
+{
+    public const string BatteryStateName = "BatteryAnim";
+
+    private const float PipeRetractDistance = 4.5f;
+    private const float WorkingAreaDrop = 0.95f;
+    private const float GrowInSeconds = 0.2f;
+    private const float PipeSlideInSeconds = 0.3f;
+    private const float ValveGrowth = 1.4f;
+    private const float ValvePulseSeconds = 0.2f;
+    private const float NearImpulse = 5.1f;
+    private const float FarImpulse = 4.2f;
+    private const float SpinImpulse = 0.5f;
+    private const float PopupBackOffset = 2f;
+    private const float GoldenHourValueFactor = 3f;
+    private const float ParticleSeconds = 3f;
+    private const float LevelUpPipeSeconds = 0.25f;
+    private const float RemovalPipeSeconds = 0.5f;
+
+    public Transform? workerEnvironmentSpawnPosition;
+
+    public Transform? pipeBubbleTransform;
+
+    public WorldLabel multiplerText = null!;
+
+    public WorldLabel multiplertext2 = null!;
+
+    /// <summary>Where money objects and value popups start.</summary>
+    public Transform GeneratePoint = null!;
+
+    /// <summary>The pipe parts that take the level's pipe material.</summary>
+    public List<MeshRenderer> pipeEnviroments = [];
+
+    public AgentBase? assignedWorker;
+
+    public WorkingAreaBase? currentWorkingArea;
+
+    /// <summary>The pipe that slides in and out along its local z axis.</summary>
+    public GameObject PipeObject = null!;
+
+    /// <summary>Plays the battery gauge, scrubbed to the progress of the income tick.</summary>
+    public Animator GeneratorAnimator = null!;
+
+    public string animationStateName = BatteryStateName;
+
+    public int stateHash;
+
+    /// <summary>Celebration particles shown after a merge.</summary>
+    public GameObject Particles = null!;
+
+    /// <summary>Length in seconds of the gauge clip; 0 until found.</summary>
+    public float clipLength;
+
+    /// <summary>The pumps, in the order they fire.</summary>
+    public List<PumpAnimationTrigger> pumpsAnimators = [];
+
+    public IncomeGeneratorManager? incomeGeneratorManager;
+
+    public Vector3 pipestartPosition;
+
+    public MeshRenderer PlatformRenderer = null!;
+
+    /// <summary>The visual root that grows in at spawn; parent of the working area.</summary>
+    public GameObject ScaleObject = null!;
+
+    /// <summary>Plays while the tap booster is active.</summary>
+    public ParticleEmitter ElectricityParticle = null!;
+
+    public WorkerManager? _workermanager;
+
+    public Slot3D? slot;
+
+    /// <summary>Pulses on every income product.</summary>
+    public GameObject Valve = null!;
+
+    /// <summary>The valve's resting scale, captured on its first pulse.</summary>
+    public Vector3 originalScale;
+
+    public bool IsBigLevel;
+
+    /// <summary>Counts income requests; never reset, so the pumps take turns.</summary>
+    public int currentPumpIndex;
+
+    /// <summary>The value popup this platform showed last; at most one is on screen per platform.</summary>
+    public CoinPopup? coinPopup;
+
+    /// <summary>While true, income requests are ignored.</summary>
+    public bool NoGenerate;
+
+    private ClickBoosterManager? boostSource;
+    private Action? valveSettle;
+    private Action? hideParticles;
+
+    /// <summary>2 to the power of the worker's level: 2 at level 1, 8 at level 3.</summary>
+    public float IncomeMultiplier => assignedWorker is null ? 0f : MathF.Pow(2f, assignedWorker.LevelData.level);
+
+    /// <summary>Takes the worker: labels, materials and a fresh working area for its level, then starts work.</summary>
+    public virtual void AssignWorker(AgentBase worker)
+    {
+        assignedWorker = worker;
+        var label = IncomeMultiplier.ToString(CultureInfo.InvariantCulture) + "X";
+        multiplerText.Text = label;
+        multiplertext2.Text = label;
+        PlatformRenderer.Material = worker.LevelData.PlatfromMaterial;
+        SetPipeColor();
+        SpawnWorkingArea();
+        StartWork();
+    }
+
+    /// <summary>Binds platform and slot (the slot stores the worker's level); turns to the slot at once unless the caller animates it.</summary>
+    public void AssingedSlot(Slot3D slot, bool SlowMove)
+    {
+        slot.AssingItem(this);
+        this.slot = slot;
+        if (!SlowMove)
+        {
+            Transform.Rotation = slot.Transform.Rotation;
+        }
+    }
+
+    public virtual void StartWork()
+    {
+        if (assignedWorker is not null && currentWorkingArea is not null)
+        {
+            currentWorkingArea.StartWork();
+        }
+    }
+
+    public virtual void StopWork()
+    {
+        if (assignedWorker is not null && currentWorkingArea is not null)
+        {
+            currentWorkingArea.StopWork();
+        }
+    }
+
+    public AgentBase? GetAssingedWorker() => assignedWorker;
+
+    /// <summary>One income request of the tick: the next pump in turn restarts; its release point produces the product.</summary>
+    public void RequestGenerateIncome()
+    {
+        if (NoGenerate || pumpsAnimators.Count == 0)
+        {
+            return;
+        }
+
+        pumpsAnimators[currentPumpIndex % pumpsAnimators.Count].ResetAnimator();
+        ServiceLocator.GetService<StandartSoundsManager>().OnTubeBlop();
+        currentPumpIndex++;
+    }
+
+    /// <summary>
+    /// Produces one income product: credits its value, launches its money object and shows its value.
+    /// When no product can be drawn, nothing is produced.
+    /// </summary>
+    public void GenerateIncome()
+    {
+        if (assignedWorker is null)
+        {
+            return;
+        }
+
+        PulseValve();
+
+        var incomeManager = ServiceLocator.GetService<IncomeManager>();
+        if (incomeManager.GenerateIncome(IncomeMultiplier) is not { } productData)
+        {
+            return;
+        }
+
+        var product = productData.incomeProduct;
+        var value = productData.value;
+        if (ServiceLocator.GetService<BoosterManagers>().IsGoldenHourActive)
+        {
+            product = incomeManager.BitcoinIncomeProduct;
+            value *= GoldenHourValueFactor;
+        }
+
+        var money = ServiceLocator.GetService<PoolManager>().GetFromPool(product);
+        ServiceLocator.GetService<MoneySoundManager>().PlayMoneySound(product.moneySoundType);
+        var body = money.GetComponent<Rigidbody>();
+        PlaceAt(money, body, GeneratePoint.Position);
+
+        DataManager.Currency += DoubleUtility.RoundToTwoDecimals(value);
+
+        if (body is { IsInSimulation: true })
+        {
+            Launch(body);
+        }
+
+        coinPopup?.ReturnToPool();
+        coinPopup = ServiceLocator.GetService<CoinPopupManager>().ShowCoinPopup(
+            GeneratePoint.Position - (PopupBackOffset * Transform.Forward),
+            DoubleUtility.FormatDouble(value, false),
+            true);
+
+        ServiceLocator.GetService<Collector>().AddMoney(money);
+    }
+
+    public void OnBoostActivated()
+    {
+        if (!ElectricityParticle.IsEmitting)
+        {
+            ElectricityParticle.Play();
+        }
+    }
+
+    public void OnBoostDeactivated() => ElectricityParticle.Stop();
+
+    /// <summary>Shows the celebration particles for 3 seconds of real time.</summary>
+    public void ActivateParticles()
+    {
+        Particles.SetActive(true);
+        Runtime.Tweens.DelayedCall(ParticleSeconds, hideParticles ??= () => Particles.SetActive(false), realTime: true)
+            .SetLink(GameObject);
+    }
+
+    /// <summary>The same worker gets its working area again, while the pipe retracts and returns; no income meanwhile.</summary>
+    public void LevelUpEnviroment()
+    {
+        assignedWorker?.Transform.SetParent(null);
+        SetPipeColor();
+        SpawnWorkingArea();
+        foreach (var pump in pumpsAnimators)
+        {
+            pump.ResetAnimator();
+            pump.GameObject.SetActive(false);
+        }
+
+        NoGenerate = true;
+        var pipe = PipeObject.Transform;
+        Runtime.Tweens.LocalMoveZ(pipe, pipestartPosition.Z - PipeRetractDistance, LevelUpPipeSeconds)
+            .OnComplete(() => Runtime.Tweens.LocalMoveZ(pipe, pipestartPosition.Z, LevelUpPipeSeconds)
+                .SetDelay(LevelUpPipeSeconds)
+                .OnComplete(() => NoGenerate = false));
+    }
+
+    /// <summary>The pipe retracts, then the platform stops listening and is destroyed with everything on it.</summary>
+    public void RemoveAction() =>
+        Runtime.Tweens.LocalMoveZ(PipeObject.Transform, pipestartPosition.Z - PipeRetractDistance, RemovalPipeSeconds)
+            .OnComplete(() =>
+            {
+                Unsubs();
+                Destroy(GameObject);
+            });
+
+    public void Unsubs()
+    {
+        if (boostSource is null)
+        {
+            return;
+        }
+
+        boostSource.OnBoostActived -= OnBoostActivated;
+        boostSource.OnBoostDeactived -= OnBoostDeactivated;
+        boostSource = null;
+    }
+
+    protected override void Awake()
+    {
+        pipestartPosition = PipeObject.Transform.LocalPosition;
+        ElectricityParticle.Stop();
+        if (pumpsAnimators.Count == 0)
+        {
+            Log.Error($"The platform '{GameObject.Name}' has no pumps, so it never produces income.");
+        }
+    }
+
+    protected override void Start()
+    {
+        incomeGeneratorManager = ServiceLocator.GetService<IncomeGeneratorManager>();
+        boostSource = ServiceLocator.GetService<ClickBoosterManager>();
+        boostSource.OnBoostActived += OnBoostActivated;
+        boostSource.OnBoostDeactived += OnBoostDeactivated;
+        _workermanager = ServiceLocator.GetService<WorkerManager>();
+        SetPoisiton();
+        FindAnim();
+    }
+
+    /// <summary>The battery gauge is a still picture of the tick's progress, scrubbed every frame.</summary>
+    protected override void Update()
+    {
+        // Without the gauge clip there is no state to show (its absence was reported once at the first frame).
+        if (incomeGeneratorManager is null || clipLength <= 0f)
+        {
+            return;
+        }
+
+        var normalizedTime = Math.Clamp(incomeGeneratorManager.CurrentIncomePercentage / clipLength, 0f, 1f);
+        GeneratorAnimator.Play(animationStateName, 0, normalizedTime);
+        GeneratorAnimator.Speed = 0f;
+    }
+
+    protected override void OnDestroy() => Unsubs();
+
+    private static void PlaceAt(GameObject money, Rigidbody? body, Vector3 position)
+    {
+        if (body is { IsInSimulation: true })
+        {
+            body.Teleport(position, Quaternion.Identity);
+        }
+        else
+        {
+            money.Transform.SetPosition(position, Quaternion.Identity);
+        }
+    }
+
+    /// <summary>A push along the platform's forward direction, one of two strengths, and a random spin.</summary>
+    private void Launch(Rigidbody body)
+    {
+        var random = Runtime.Random;
+        var strength = random.Value <= 0.5f ? NearImpulse : FarImpulse;
+        body.AddImpulse(Transform.Forward * strength);
+
+        var spin = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+        spin = spin.Length() > 0.00001f ? Vector3.Normalize(spin) : Vector3.Zero;
+        body.AddAngularImpulse(spin * SpinImpulse);
+    }
+
+    private void PulseValve()
+    {
+        var valve = Valve.Transform;
+        if (originalScale.LengthSquared() < 1e-10f)
+        {
+            originalScale = valve.LocalScale;
+        }
+
+        Runtime.Tweens.Scale(valve, originalScale * ValveGrowth, ValvePulseSeconds)
+            .OnComplete(valveSettle ??= () => Runtime.Tweens.Scale(Valve.Transform, originalScale, ValvePulseSeconds));
+    }
+
+    private void SetPipeColor()
+    {
+        var material = assignedWorker!.LevelData.enviromentMaterial;
+        foreach (var pipe in pipeEnviroments)
+        {
+            pipe.Material = material;
+        }
+    }
+
+    /// <summary>Replaces the working area with a new one of the worker's level, under the visual root, and puts the worker in it.</summary>
+    private void SpawnWorkingArea()
+    {
+        var worker = assignedWorker!;
+        if (currentWorkingArea is not null)
+        {
+            Destroy(currentWorkingArea.GameObject);
+        }
+
+        var template = worker.LevelData.workingAreaTemplate;
+        var areaObject = Instantiate(template, Transform.Position - (WorkingAreaDrop * Vector3.UnitY), Transform.Rotation, Transform);
+        areaObject.Transform.SetParent(ScaleObject.Transform);
+        currentWorkingArea = areaObject.GetComponent<WorkingAreaBase>()
+            ?? throw new InvalidOperationException($"The working area template '{template.Name}' has no {nameof(WorkingAreaBase)} on its root.");
+        worker.Transform.Rotation = Transform.Rotation;
+        currentWorkingArea.AssignWorker(worker, this);
+    }
+
+    /// <summary>The grow-in: the visual root scales up from nothing, then the pipe slides in with a bounce.</summary>
+    private void SetPoisiton()
+    {
+        var pipe = PipeObject.Transform;
+        pipe.LocalPosition = pipestartPosition with { Z = pipestartPosition.Z - PipeRetractDistance };
+        ScaleObject.SetActive(true);
+        ScaleObject.Transform.LocalScale = Vector3.Zero;
+        Runtime.Tweens.Scale(ScaleObject.Transform, Vector3.One, GrowInSeconds)
+            .OnComplete(() => Runtime.Tweens.LocalMoveZ(pipe, pipestartPosition.Z, PipeSlideInSeconds).SetEase(Ease.OutBounce));
+    }
+
+    private void FindAnim()
+    {
+        stateHash = animationStateName.GetHashCode(StringComparison.Ordinal);
+        if (GeneratorAnimator.GetClip(BatteryStateName) is { } clip)
+        {
+            clipLength = clip.Length;
+        }
+        else
+        {
+            Log.Error("Animasyon bulunamadı!");
+        }
+    }
+}

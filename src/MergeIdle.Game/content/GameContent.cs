@@ -1,0 +1,28 @@
+namespace MergeIdle.Game.Content;
+
+/// <summary>Every data asset of the game, read and checked from the content files, linked to one another.</summary>
+public sealed class GameContent
+{
+    /// <summary>Entry i describes worker level i + 1.</summary>
+    public required IReadOnlyList<WorkerLevelData> WorkerLevels { get; init; }
+
+    public required AgentSpawnBalanceData AgentSpawnBalance { get; init; }
+
+    public required IncomeProducts IncomeProducts { get; init; }
+
+    /// <summary>The product every generation yields during the golden hour; not one of <see cref="IncomeProducts"/>.</summary>
+    public required IncomeProduct BitcoinIncomeProduct { get; init; }
+
+    public required IncomeCurveData IncomeCurve { get; init; }
+
+    public required SpeedCurveData SpeedCurve { get; init; }
+
+    /// <summary>The stored quality level and the buttons whose levels add up to it.</summary>
+    public required IncomeQualityData IncomeQuality { get; init; }
+
+    public required BaseButtonData SpawnButton { get; init; }
+
+    public required BaseButtonData IncomeButton { get; init; }
+
+    public required BaseButtonData SpeedButton { get; init; }
+}

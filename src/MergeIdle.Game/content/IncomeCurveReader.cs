@@ -1,0 +1,51 @@
+using System.Globalization;
+using MergeIdle.Engine.Curves;
+
+namespace MergeIdle.Game.Content;
+
+/// <summary>
+/// Reads the income curve data. The curve must stay above 0 wherever the game reads it: at whole levels from 0 up
+/// and, for levels above 100, at the lower and negative positions down to −99 that the extension adds; past its
+/// last key it must not fall.
+/// </summary>
+internal static class IncomeCurveReader
+{
+    private const int LowestExtensionPosition = -99;
+
+    public static IncomeCurveData Read(ContentValue root, SpeedCurveData speedCurveData, BaseButtonData incomeButton)
+    {
+        var json = root.AsObject();
+        var curveField = json.Required("curve");
+        var data = new IncomeCurveData
+        {
+            speedCurveData = speedCurveData,
+            Curve = curveField.AsCurve(),
+            ButtonData = incomeButton,
+            IncomeBoosterRewardedMultipler = json.Required("incomeBoosterRewardedMultipler").AsPositiveFloat(),
+        };
+        json.RejectUnknown();
+
+        RequirePositive(curveField, data.Curve);
+        return data;
+    }
+
+    private static void RequirePositive(ContentValue field, AnimationCurve curve)
+    {
+        var last = (int)MathF.Ceiling(curve.LastTime);
+        for (var position = LowestExtensionPosition; position <= last; position++)
+        {
+            var value = curve.Evaluate(position);
+            if (!(value > 0f))
+            {
+                throw field.Problem(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"gives {value} at level position {position}; the income multiplier must stay above 0"));
+            }
+        }
+
+        if (curve.PostExtrapolation == CurveExtrapolation.Linear && curve.Keys[^1].OutTangent < 0f)
+        {
+            throw field.Problem("falls after its last key (linear extrapolation with a negative outTangent); the income multiplier must stay above 0");
+        }
+    }
+}

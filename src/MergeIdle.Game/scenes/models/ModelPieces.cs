@@ -1,0 +1,49 @@
+using System.Numerics;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+
+namespace MergeIdle.Game.Scenes.Models;
+
+/// <summary>
+/// The two kinds of object every model is made of: an empty group that places and turns what is under it,
+/// and a visible piece, a unit primitive scaled to its size. Pieces never get children, so a piece's scale
+/// only ever sizes its own mesh.
+/// </summary>
+internal static class ModelPieces
+{
+    public static GameObject Group(Scene scene, Transform parent, string name, Vector3 position, Vector3 eulerDegrees = default)
+    {
+        var group = scene.CreateObject(name, parent);
+        group.Transform.LocalPosition = position;
+        if (eulerDegrees != Vector3.Zero)
+        {
+            group.Transform.LocalEulerAngles = eulerDegrees;
+        }
+
+        return group;
+    }
+
+    public static MeshRenderer Piece(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 eulerDegrees = default)
+    {
+        var piece = Group(scene, parent, name, position, eulerDegrees);
+        piece.Transform.LocalScale = size;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    public static MeshRenderer Box(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size, Vector3 eulerDegrees = default) =>
+        Piece(scene, parent, name, Meshes.Box, material, position, size, eulerDegrees);
+
+    /// <summary>A cylinder standing along the parent's Y axis (turn it with <paramref name="eulerDegrees"/>).</summary>
+    public static MeshRenderer Cylinder(Scene scene, Transform parent, string name, Material material, Vector3 position, float diameter, float height, Vector3 eulerDegrees = default) =>
+        Piece(scene, parent, name, Meshes.Cylinder, material, position, new Vector3(diameter, height, diameter), eulerDegrees);
+
+    public static MeshRenderer Sphere(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
+        Piece(scene, parent, name, Meshes.Sphere, material, position, size);
+
+    /// <summary>A capsule of the given diameter and total height along the parent's Y axis.</summary>
+    public static MeshRenderer Capsule(Scene scene, Transform parent, string name, Material material, Vector3 position, float diameter, float height) =>
+        Piece(scene, parent, name, Meshes.Capsule, material, position, new Vector3(diameter, height * 0.5f, diameter));
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using MergeIdle.Engine.Physics;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+
+namespace MergeIdle.Game.Scenes.Models;
+
+/// <summary>
+/// The generator platform as a small machine: a rounded body on a bumper, a bank of pumps at the back, a
+/// sleeve along one side from which a nozzle slides out towards the platform's forward (+Z, towards the
+/// collector), a valve on the sleeve, a battery gauge at the front corner and the two multiplier labels.
+/// <para>
+/// The origin stands <see cref="OriginHeight"/> above the floor the platform rests on: its working area is
+/// placed <see cref="FloorDrop"/> below the origin and so lands on the deck. Everything visible hangs under
+/// the scale object, whose own origin is on the floor, so the machine grows up out of its slot.
+/// </para>
+/// </summary>
+public static class PlatformModel
+{
+    /// <summary>The event of the "Pump" clips; the pump's trigger component answers it.</summary>
+    public const string PumpTriggerEvent = "OnPumpTrigger";
+
+    /// <summary>The state and clip of the battery gauge.</summary>
+    public const string BatteryState = BatteryGaugeModel.StateName;
+
+    /// <summary>The state and clip of every pump.</summary>
+    public const string PumpState = PumpModel.StateName;
+
+    public const int PumpCount = 3;
+
+    /// <summary>Height of the deck's top above the floor.</summary>
+    public const float DeckHeight = 0.38f;
+
+    /// <summary>How far below the platform's origin its working area is placed.</summary>
+    public const float FloorDrop = 0.95f;
+
+    /// <summary>Height of the platform's origin above its floor: where a slot holds it.</summary>
+    public const float OriginHeight = DeckHeight + FloorDrop;
+
+    /// <summary>Width and depth of the platform's footprint.</summary>
+    public const float Footprint = 1.86f;
+
+    /// <summary>How far, in its parent's units, the nozzle moves back to hide in its sleeve.</summary>
+    public const float PipeTravel = 4.5f;
+
+    /// <summary>The nozzle's parent scale: <see cref="PipeTravel"/> local units are 0.9 m.</summary>
+    public const float PipeMountScale = 0.2f;
+
+    private const float ColliderHeight = 0.45f;
+    private const float PipeSide = 0.72f;
+    private const float PipeHeight = DeckHeight + 0.16f;
+    private const float ManifoldZ = -0.62f;
+    private const float ManifoldHeight = 0.22f;
+
+    /// <summary>Where the battery gauge stands: the front corner on the side away from the pipe.</summary>
+    private static readonly Vector3 GaugeFoot = new(-0.64f, DeckHeight, 0.5f);
+
+    private static readonly Mesh PlinthMesh = RoundedSlabMesh.Create("PlatformPlinth", Footprint, 0.16f, Footprint, 0.3f);
+    private static readonly Mesh BodyMesh = RoundedSlabMesh.Create("PlatformBody", 1.74f, DeckHeight - 0.16f, 1.74f, 0.26f);
+
+    /// <summary>
+    /// Builds a platform under <paramref name="parent"/> (or at the scene root) in the look of level 1; the
+    /// platform's behaviour gives the body and pipes the materials of its worker's level.
+    /// </summary>
+    public static PlatformParts Build(Scene scene, Transform? parent, LevelPalette palette)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(palette);
+        var shared = palette.Shared;
+        var look = palette.ForLevel(1);
+
+        var root = scene.CreateObject("Platform", parent);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(Footprint, ColliderHeight, Footprint);
+        collider.Center = new Vector3(0f, (ColliderHeight * 0.5f) - OriginHeight, 0f);
+
+        var scaleObject = ModelPieces.Group(scene, root.Transform, "ScaleObject", new Vector3(0f, -OriginHeight, 0f));
+        var visuals = scaleObject.Transform;
+        ModelPieces.Piece(scene, visuals, "Plinth", PlinthMesh, shared.Plinth, new Vector3(0f, 0.08f, 0f), Vector3.One);
+        var body = ModelPieces.Piece(scene, visuals, "Body", BodyMesh, look.Platform, new Vector3(0f, (DeckHeight + 0.16f) * 0.5f, 0f), Vector3.One);
+
+        var pipeRenderers = new List<MeshRenderer>();
+        var pumps = BuildPumpBank(scene, visuals, look, shared, pipeRenderers);
+        var (pipeObject, generatePoint) = BuildPipe(scene, visuals, look, shared, pipeRenderers);
+        var valve = BuildValve(scene, visuals, shared);
+        var gauge = BatteryGaugeModel.Build(scene, visuals, GaugeFoot, shared);
+
+        // Both labels stand at the front: seen from above, anything higher further back would cover the row behind.
+        var frontLabel = Label(scene, visuals, "FrontLabel", new Vector3(0f, 0.2f, (Footprint * 0.5f) + 0.06f), 0.34f);
+        var topLabel = Label(scene, visuals, "TopLabel", GaugeFoot + new Vector3(0f, BatteryGaugeModel.Height + 0.2f, 0f), 0.26f);
+        var sparks = PlatformEffects.Sparks(scene, visuals, GaugeFoot + new Vector3(0f, BatteryGaugeModel.Height + 0.06f, 0f));
+        var celebration = PlatformEffects.Celebration(scene, visuals, new Vector3(0f, 1.1f, 0f));
+
+        return new PlatformParts(root, scaleObject, pipeObject, pipeRenderers, body, valve, pumps, gauge, generatePoint, frontLabel, topLabel, sparks, celebration);
+    }
+
+    private static List<PumpParts> BuildPumpBank(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
+    {
+        pipeRenderers.Add(ModelPieces.Box(scene, visuals, "Manifold", look.Pipe, new Vector3(0.02f, DeckHeight + (ManifoldHeight * 0.5f), ManifoldZ), new Vector3(1.64f, ManifoldHeight, 0.3f)));
+        var pumps = new List<PumpParts>(PumpCount);
+        for (var i = 0; i < PumpCount; i++)
+        {
+            var x = (i - ((PumpCount - 1) * 0.5f)) * 0.5f;
+            var name = string.Create(CultureInfo.InvariantCulture, $"Pump{i + 1}");
+            pumps.Add(PumpModel.Build(scene, visuals, name, new Vector3(x, DeckHeight + ManifoldHeight, ManifoldZ), look.Pipe, shared, pipeRenderers));
+        }
+
+        return pumps;
+    }
+
+    /// <summary>
+    /// The sleeve runs from the pump bank to the front edge; the nozzle inside it sits under a mount scaled by
+    /// <see cref="PipeMountScale"/>, so the nozzle's sizes below are in mount units (metres × 5).
+    /// </summary>
+    private static (GameObject Pipe, Transform GeneratePoint) BuildPipe(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
+    {
+        var lying = new Vector3(90f, 0f, 0f);
+        pipeRenderers.Add(ModelPieces.Cylinder(scene, visuals, "Sleeve", look.Pipe, new Vector3(PipeSide, PipeHeight, 0.2f), 0.22f, 1.35f, lying));
+        ModelPieces.Cylinder(scene, visuals, "Collar", shared.DarkMetal, new Vector3(PipeSide, PipeHeight, 0.86f), 0.26f, 0.06f, lying);
+
+        var mount = ModelPieces.Group(scene, visuals, "PipeMount", new Vector3(PipeSide, PipeHeight, 0f));
+        mount.Transform.LocalScale = new Vector3(PipeMountScale);
+        var pipe = ModelPieces.Group(scene, mount.Transform, "PipeObject", new Vector3(0f, 0f, 3.75f));
+        pipeRenderers.Add(ModelPieces.Cylinder(scene, pipe.Transform, "Nozzle", look.Pipe, Vector3.Zero, 0.8f, 4.5f, lying));
+        pipeRenderers.Add(ModelPieces.Cylinder(scene, pipe.Transform, "Tip", look.Pipe, new Vector3(0f, 0f, 2.1f), 1f, 0.35f, lying));
+        ModelPieces.Cylinder(scene, pipe.Transform, "Mouth", shared.Rubber, new Vector3(0f, 0f, 2.28f), 0.6f, 0.02f, lying);
+        var generatePoint = ModelPieces.Group(scene, pipe.Transform, "GeneratePoint", new Vector3(0f, 0f, 3f));
+        return (pipe, generatePoint.Transform);
+    }
+
+    private static GameObject BuildValve(Scene scene, Transform visuals, ModelMaterials shared)
+    {
+        var valve = ModelPieces.Group(scene, visuals, "Valve", new Vector3(PipeSide, PipeHeight + 0.11f, 0.5f));
+        ModelPieces.Cylinder(scene, valve.Transform, "Stem", shared.Metal, new Vector3(0f, 0.05f, 0f), 0.05f, 0.1f);
+        ModelPieces.Cylinder(scene, valve.Transform, "Wheel", shared.Valve, new Vector3(0f, 0.11f, 0f), 0.26f, 0.035f);
+        ModelPieces.Box(scene, valve.Transform, "SpokeA", shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.035f));
+        ModelPieces.Box(scene, valve.Transform, "SpokeB", shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.035f, 0.04f, 0.24f));
+        return valve;
+    }
+
+    private static WorldLabel Label(Scene scene, Transform visuals, string name, Vector3 position, float height)
+    {
+        var label = ModelPieces.Group(scene, visuals, name, position).AddComponent<WorldLabel>();
+        label.WorldHeight = height;
+        return label;
+    }
+}

@@ -1,0 +1,142 @@
+using MergeIdle.Engine.Animation;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
+using MergeIdle.Game.Core;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
+
+namespace MergeIdle.Game.Tests.Economy;
+
+/// <summary>
+/// The income loop on a small board: the tick, the income and income-level services, the boosters, the pool, the
+/// collector, the popups and the sounds, with one slot per entry of the given levels (0 for a free slot). A
+/// platform here is only the part that takes income requests and produces products: its object stays inactive,
+/// so it never runs its own steps. The only product with a chance is <see cref="Dollar"/>; the income multiplier
+/// is <see cref="IncomeMultiplier"/> and the speed is set by the caller. No frame has run yet: the first one
+/// is also the scene's first-frame step.
+/// </summary>
+internal sealed class IncomeScene : IDisposable
+{
+    public const float IncomeMultiplier = 1.5f;
+
+    private static readonly WorkerLevelStyle Style = new()
+    {
+        name = "test",
+        platformColor = Color.White,
+        pipeColor = Color.White,
+        workerColor = Color.White,
+        accentColor = Color.White,
+        emission = 0f,
+        areaTier = 0,
+    };
+
+    public IncomeScene(float frameSeconds, float speed, float interval, float tickTimer, params int[] slotLevels)
+    {
+        Fixture = new EconomyFixture(frameSeconds);
+        Speed = EconomyFixture.SpeedData(speed, interval);
+        Income = EconomyFixture.IncomeData(Speed, IncomeMultiplier);
+        Income.IsIncomeBoosterRewardedActive = true;
+        Dollar = Product("Dollar", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100);
+        Gold = Product("Gold", startZeroLevel: 100, middleFullLevel: 101, endZeroLevel: 200);
+        Bitcoin = Product("Bitcoin", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0);
+        Products = new IncomeProducts { allIncomeProducts = [Dollar, Gold] };
+        Fixture.Load(scene => Build(scene, tickTimer, slotLevels));
+    }
+
+    public EconomyFixture Fixture { get; }
+
+    public SpeedCurveData Speed { get; }
+
+    public IncomeCurveData Income { get; }
+
+    public IncomeProducts Products { get; }
+
+    public IncomeProduct Dollar { get; }
+
+    public IncomeProduct Gold { get; }
+
+    public IncomeProduct Bitcoin { get; }
+
+    public IncomeQualityData Quality { get; } = new();
+
+    public IncomeGeneratorManager Generator { get; private set; } = null!;
+
+    public IncomeManager IncomeManager { get; private set; } = null!;
+
+    public IncomeLevelManager Levels { get; private set; } = null!;
+
+    public BoosterManagers Boosters { get; private set; } = null!;
+
+    public MergeManager Merge { get; private set; } = null!;
+
+    public Collector Collector { get; private set; } = null!;
+
+    /// <summary>The platform of each slot, in slot order; null for a free slot.</summary>
+    public List<EnvironmentBase?> Platforms { get; } = [];
+
+    public void Dispose() => Fixture.Dispose();
+
+    private static IncomeProduct Product(string name, int startZeroLevel, int middleFullLevel, int endZeroLevel)
+    {
+        var product = new IncomeProduct
+        {
+            productName = name,
+            startZeroLevel = startZeroLevel,
+            middleFullLevel = middleFullLevel,
+            endZeroLevel = endZeroLevel,
+        };
+        product.moneyTemplate = new ObjectTemplate(name, scene =>
+        {
+            var money = scene.CreateObject(name);
+            money.AddComponent(new MoneyObject { productData = product });
+            return money;
+        });
+        return product;
+    }
+
+    private static EnvironmentBase Platform(Scene scene, int level)
+    {
+        var platformObject = scene.CreateObject("Platform " + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        platformObject.SetActive(false);
+        var platform = new EnvironmentBase
+        {
+            Valve = scene.CreateObject("Valve", platformObject.Transform),
+            GeneratePoint = scene.CreateObject("Generate point", platformObject.Transform).Transform,
+            assignedWorker = scene.CreateObject("Worker", platformObject.Transform).AddComponent(new AgentBase
+            {
+                level = level,
+                workerLevelData = new WorkerLevelData(level, Style),
+            }),
+        };
+        platform.pumpsAnimators.Add(scene.CreateObject("Pump", platformObject.Transform).AddComponent(new PumpAnimationTrigger { environmentBase = platform }));
+        return platformObject.AddComponent(platform);
+    }
+
+    private void Build(Scene scene, float tickTimer, int[] slotLevels)
+    {
+        EconomyFixture.AddCamera(scene);
+        SoundPresets.Create(scene, Speed);
+        var booster = EconomyFixture.AddComponent(scene, new ClickBoosterManager());
+        Generator = EconomyFixture.AddComponent(scene, new IncomeGeneratorManager { speedCurveData = Speed, booster = booster, tickTimer = tickTimer });
+        Levels = EconomyFixture.AddComponent(scene, new IncomeLevelManager { allIncomeProducts = Products, incomeQualityData = Quality });
+        IncomeManager = EconomyFixture.AddComponent(scene, new IncomeManager { incomeLevelManager = Levels, incomeCurveData = Income, BitcoinIncomeProduct = Bitcoin });
+        Boosters = EconomyFixture.AddComponent(scene, new BoosterManagers { speedCurveData = Speed });
+        Merge = EconomyFixture.AddComponent(scene, new MergeManager());
+        EconomyFixture.AddComponent(scene, new PoolManager());
+        EconomyFixture.AddComponent(scene, new CoinPopupManager { coinPopupTemplate = EconomyFixture.CoinPopupTemplate() });
+        var gate = scene.CreateObject("Gate").AddComponent<Animator>();
+        Collector = EconomyFixture.AddComponent(scene, new Collector { CollectorAnimator = gate });
+
+        var workers = EconomyFixture.AddComponent(scene, new WorkerManager());
+        for (var i = 0; i < slotLevels.Length; i++)
+        {
+            var slot = scene.CreateObject("Slot " + i).AddComponent(new Slot3D { slotIndex = i });
+            slot.currentItem = slotLevels[i] > 0 ? Platform(scene, slotLevels[i]) : null;
+            workers.Slots.Add(slot);
+            Platforms.Add(slot.currentItem);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using MergeIdle.Engine.Curves;
+using MergeIdle.Game.Content;
+
+namespace MergeIdle.Game.Tests.Progression;
+
+/// <summary>Small data assets for the progression tests.</summary>
+internal static class TestData
+{
+    /// <summary>The straight line through (t0, v0) and (t1, v1), continued on both sides with the same slope.</summary>
+    public static AnimationCurve Line(float t0, float v0, float t1, float v1)
+    {
+        var slope = (v1 - v0) / (t1 - t0);
+        return new AnimationCurve(
+            [new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope)],
+            CurveExtrapolation.Linear,
+            CurveExtrapolation.Linear);
+    }
+
+    public static BaseButtonData Button(string name) => new() { buttonID = name + "-id", buttonName = name };
+
+    public static IncomeProduct Product(string name, int start, int middle, int end) => new()
+    {
+        productName = name,
+        startZeroLevel = start,
+        middleFullLevel = middle,
+        endZeroLevel = end,
+    };
+}
