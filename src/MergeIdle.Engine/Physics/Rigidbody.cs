@@ -115,7 +115,10 @@ public sealed class Rigidbody : Component
     public bool IsInSimulation => body is not null;
 
     /// <summary>True while a moving body rests asleep; static bodies and bodies out of the simulation never sleep.</summary>
-    public bool IsSleeping => body is not null && bodyType != BodyType.Static && !body.IsActive;
+    public bool IsSleeping => body is not null && bodyType != BodyType.Static && (IsFrozen || !body.IsActive);
+
+    /// <summary>Whether <see cref="Freeze"/> holds the body still until <see cref="WakeUp"/>.</summary>
+    public bool IsFrozen { get; private set; }
 
     /// <summary>
     /// World velocity in m/s. Setting it wakes a dynamic body; a kinematic body's velocity comes from its
@@ -187,8 +190,38 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Wakes the body and its island; <see cref="IsSleeping"/> turns false at the next step.</summary>
-    public void WakeUp() => RequireInSimulation(nameof(WakeUp)).SetActivationState(true);
+    /// <summary>
+    /// Puts this one body to sleep where it is, for good: unlike <see cref="Sleep"/>, nothing that touches it wakes
+    /// it, only <see cref="WakeUp"/> does. Meanwhile it stands like a static collider, so a pile whose bodies are
+    /// frozen one by one costs nothing to simulate while new bodies keep landing on it (with island sleep, each
+    /// arrival would wake the whole pile).
+    /// </summary>
+    public void Freeze()
+    {
+        var simulated = RequireInSimulation(nameof(Freeze));
+        if (bodyType != BodyType.Dynamic || IsFrozen)
+        {
+            return;
+        }
+
+        IsFrozen = true;
+        simulated.Velocity = JVector.Zero;
+        simulated.AngularVelocity = JVector.Zero;
+        simulated.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Wakes the body (and its island), also out of a freeze; <see cref="IsSleeping"/> turns false at the next step.</summary>
+    public void WakeUp()
+    {
+        var simulated = RequireInSimulation(nameof(WakeUp));
+        if (IsFrozen)
+        {
+            IsFrozen = false;
+            simulated.MotionType = MotionTypeOf(bodyType);
+        }
+
+        simulated.SetActivationState(true);
+    }
 
     /// <summary>
     /// Puts the body and its Transform at a world pose at once. A dynamic body keeps its velocities and wakes;
@@ -350,6 +383,7 @@ public sealed class Rigidbody : Component
     /// <summary>Switches a body in the simulation to the current type, at rest where it is.</summary>
     private void ApplyBodyType(JitterBody target)
     {
+        IsFrozen = false;
         target.MotionType = MotionTypeOf(bodyType);
         follower.Seen(Transform);
         if (bodyType == BodyType.Static)
@@ -384,6 +418,7 @@ public sealed class Rigidbody : Component
         world!.Unregister(this);
         world.RemoveBody(body);
         body = null;
+        IsFrozen = false;
     }
 
     private JitterBody RequireInSimulation(string operation) =>

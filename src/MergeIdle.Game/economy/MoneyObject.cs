@@ -58,7 +58,7 @@ public sealed class MoneyObject : Component
         rb = GameObject.GetComponent<Rigidbody>();
         if (rb is { IsInSimulation: true })
         {
-            rb.Sleep();
+            rb.Freeze();
         }
     }
 

@@ -37,6 +37,29 @@ public sealed class SleepTests
         Assert.True(note.Transform.Position.Y < asleepAt.Y - 0.1f, $"fell to {note.Transform.Position}");
     }
 
+    [Fact]
+    public void A_frozen_body_stays_put_when_others_land_on_it_and_falls_again_once_woken()
+    {
+        scene.Wall("floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var bottom = scene.Box("bottom", new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.2f, 0.6f), mass: 0.01f);
+        scene.Step(60);
+        bottom.Freeze();
+        var restingAt = bottom.Transform.Position;
+
+        var falling = scene.Box("falling", new Vector3(0f, 2f, 0f), new Vector3(0.6f, 0.2f, 0.6f), mass: 0.5f);
+        scene.Step(120);
+
+        Assert.True(bottom.IsSleeping);
+        Assert.Equal(restingAt, bottom.Transform.Position);
+        Assert.True(falling.Transform.Position.Y > restingAt.Y + 0.15f, $"the falling box went through: {falling.Transform.Position}");
+
+        bottom.WakeUp();
+        bottom.AddImpulse(new Vector3(0f, 0.05f, 0f));
+        scene.Step(2);
+        Assert.False(bottom.IsFrozen);
+        Assert.NotEqual(restingAt, bottom.Transform.Position);
+    }
+
     /// <summary>
     /// Boxes slide down a floor tilted toward a gate and come to rest against it; the game puts them to sleep.
     /// Taking the gate away in any way wakes them and they pour out past it; leaving it keeps them asleep.
