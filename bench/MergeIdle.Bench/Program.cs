@@ -6,11 +6,12 @@ var results = new List<Measurement.Result>
 {
     CurrencyWriteBench.Run(),
     RoutineAndTweenBench.Run(1000),
+    GameSceneBench.Run(),
 };
 
 if (args.Contains("window"))
 {
-    results.Add(WindowFrameBench.Run(325));
+    results.Add(WindowFrameBench.Run());
 }
 
 foreach (var result in results)

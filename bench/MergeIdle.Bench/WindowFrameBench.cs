@@ -1,33 +1,45 @@
-using MergeIdle.Desktop.Demo;
 using MergeIdle.Desktop.Shell;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.Storage;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Content;
+using MergeIdle.Game.Core;
+using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Bench;
 
 /// <summary>
-/// The backend's cost per frame for the demo scene with a full bin, in a real window (run it under a display or
-/// xvfb-run). Frames are not capped, so each figure is the frame's own work, after the pile has settled.
+/// The game scene in a real window (run it under a display or xvfb-run): twelve platforms at top speed, frames of
+/// 1/60 s of game time, not capped, so each figure is the frame's own work once the collector is full.
 /// </summary>
 internal static class WindowFrameBench
 {
-    public static Measurement.Result Run(int bodies)
+    public static Measurement.Result Run()
     {
-        const int warmup = 2400;
-        const int measured = 600;
+        const int warmup = 4200;
+        const int measured = 900;
         var folder = Directory.CreateTempSubdirectory("mergeidle-bench-window-");
         try
         {
+            using var store = KeyValueStore.Open(Path.Combine(folder.FullName, DataFolder.SaveFileName));
+            SaveStore.Use(store);
+            for (var slot = 0; slot < 12; slot++)
+            {
+                store.SetInt($"slotsavekey{slot}", 1 + (slot * 7 % 12));
+            }
+
+            var content = ContentLoader.LoadDefault();
+            content.SpeedButton.CurrentLevel = 19;
             var recorder = new FrameRecorder();
-            var options = new GameOptions(folder.FullName, Headless: false, Frames: warmup + measured, Seconds: null, ScreenshotPath: null, Seed: 1);
-            var runtime = new Runtime(new RealClock(), new SeededRandomSource(1));
-            new WindowHost(options, folder.FullName) { Recorder = recorder }.Run(runtime, new DemoSceneBuilder(bodies, dropInterval: 0.005f));
+            var options = new GameOptions(folder.FullName, Headless: false, Frames: warmup + measured, Seconds: null, ScreenshotPath: null, Seed: 5);
+            var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
+            new WindowHost(options, folder.FullName) { Recorder = recorder }.Run(runtime, new GamePlaySceneBuilder(content));
 
             var sample = recorder.Milliseconds.Skip(warmup).Select(ms => ms * 1000.0).Order().ToArray();
             var allocated = recorder.AllocatedBytes[^1] - recorder.AllocatedBytes[warmup - 1];
             return new Measurement.Result(
-                $"window frame, demo scene, {bodies} bodies (Xvfb)",
+                "window frame, game scene, 12 platforms, full collector (Xvfb)",
                 sample[sample.Length / 2],
                 sample[(int)Math.Ceiling(sample.Length * 0.99) - 1],
                 allocated / (double)(sample.Length - 1));

@@ -5,30 +5,33 @@ using MergeIdle.Engine.Scenes;
 
 namespace MergeIdle.Game.Scenes.Models;
 
-/// <summary>What the parts of one working area are built with, and the animators they have made so far.</summary>
+/// <summary>
+/// What the parts of one working area are built with. The still pieces of the area and the pieces of each
+/// moving part are collected and merged per material when the area is finished.
+/// </summary>
 internal sealed class AreaBuilder(Scene scene, Transform root, LevelLook look, ModelMaterials shared)
 {
     private readonly List<Animator> animators = [];
-
-    public Scene Scene { get; } = scene;
-
-    public Transform Root { get; } = root;
+    private readonly List<(Transform Part, StaticPieces Pieces)> parts = [(root, new StaticPieces())];
 
     public LevelLook Look { get; } = look;
 
     public ModelMaterials Shared { get; } = shared;
 
+    /// <summary>The pieces that stand still on the deck, placed in the area's frame.</summary>
+    public StaticPieces Still => parts[0].Pieces;
+
     public IReadOnlyList<Animator> Animators => animators;
 
     /// <summary>
     /// A moving part: a placing group at <paramref name="position"/> (turned by <paramref name="eulerDegrees"/>)
-    /// holding the animated group at its local zero. Build the part's pieces under the returned transform.
+    /// holding the animated group at its local zero. Add the part's pieces, in its own frame, to the result.
     /// </summary>
     /// <param name="phase">Where in its loop the part starts, as a normalised time.</param>
-    public Transform Moving(Transform parent, string name, Vector3 position, AnimatorController motion, float phase = 0f, Vector3 eulerDegrees = default)
+    public StaticPieces Moving(string name, Vector3 position, AnimatorController motion, float phase = 0f, Vector3 eulerDegrees = default)
     {
-        var mount = ModelPieces.Group(Scene, parent, $"{name}Mount", position, eulerDegrees);
-        var moving = ModelPieces.Group(Scene, mount.Transform, name, Vector3.Zero);
+        var mount = ModelPieces.Group(scene, root, $"{name}Mount", position, eulerDegrees);
+        var moving = ModelPieces.Group(scene, mount.Transform, name, Vector3.Zero);
         var animator = moving.AddComponent<Animator>();
         animator.Controller = motion;
         if (phase > 0f)
@@ -37,31 +40,32 @@ internal sealed class AreaBuilder(Scene scene, Transform root, LevelLook look, M
         }
 
         animators.Add(animator);
-        return moving.Transform;
+        var pieces = new StaticPieces();
+        parts.Add((moving.Transform, pieces));
+        return pieces;
     }
 
-    public MeshRenderer Box(Transform parent, string name, Material material, Vector3 position, Vector3 size, Vector3 eulerDegrees = default) =>
-        ModelPieces.Box(Scene, parent, name, material, position, size, eulerDegrees);
-
-    public MeshRenderer Cylinder(Transform parent, string name, Material material, Vector3 position, float diameter, float height, Vector3 eulerDegrees = default) =>
-        ModelPieces.Cylinder(Scene, parent, name, material, position, diameter, height, eulerDegrees);
-
-    public MeshRenderer Sphere(Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
-        ModelPieces.Sphere(Scene, parent, name, material, position, size);
-
-    /// <summary>A gear lying in the XZ plane of <paramref name="parent"/>: a disc with three bars crossing it for six teeth.</summary>
-    public void Gear(Transform parent, Material material, float diameter, float thickness)
+    /// <summary>Creates the merged renderers of the still pieces and of every moving part.</summary>
+    public void Finish()
     {
-        Cylinder(parent, "Disc", material, Vector3.Zero, diameter * 0.8f, thickness);
+        foreach (var (part, pieces) in parts)
+        {
+            if (pieces.Count > 0)
+            {
+                pieces.Build(scene, part, part.GameObject.Name);
+            }
+        }
+    }
+
+    /// <summary>A gear lying in the XZ plane of the part: a disc with three bars crossing it for six teeth.</summary>
+    public void Gear(StaticPieces part, Material material, float diameter, float thickness)
+    {
+        part.Cylinder(material, Vector3.Zero, diameter * 0.8f, thickness);
         for (var i = 0; i < 3; i++)
         {
-            Box(parent, "Teeth", material, Vector3.Zero, new Vector3(diameter, thickness * 0.9f, diameter * 0.16f), new Vector3(0f, i * 60f, 0f));
+            part.Box(material, Vector3.Zero, new Vector3(diameter, thickness * 0.9f, diameter * 0.16f), new Vector3(0f, i * 60f, 0f));
         }
 
-        Cylinder(parent, "Hub", Shared.DarkMetal, Vector3.Zero, diameter * 0.28f, thickness * 1.3f);
+        part.Rod(Shared.DarkMetal, Vector3.Zero, diameter * 0.28f, thickness * 1.3f);
     }
-
-    /// <summary>A cube standing on one corner: the faceted gem of the higher tiers.</summary>
-    public void Crystal(Transform parent, Material material, float edge) =>
-        Box(parent, "Crystal", material, Vector3.Zero, new Vector3(edge), new Vector3(-35.264f, 0f, 45f));
 }

@@ -30,7 +30,8 @@ internal static class AreaMachine
     {
         if (tier >= CrateStackTier)
         {
-            CrateStack(area);
+            area.Still.Box(area.Shared.Crate, CrateCorner + new Vector3(0f, 0.08f, 0f), new Vector3(0.16f));
+            area.Still.Box(area.Shared.Crate, CrateCorner + new Vector3(0.01f, 0.22f, 0.01f), new Vector3(0.12f), new Vector3(0f, 20f, 0f));
         }
 
         if (tier >= ReactorTier)
@@ -43,32 +44,23 @@ internal static class AreaMachine
         }
     }
 
-    private static void CrateStack(AreaBuilder area)
-    {
-        area.Box(area.Root, "StackedCrate", area.Shared.Crate, CrateCorner + new Vector3(0f, 0.08f, 0f), new Vector3(0.16f));
-        area.Box(area.Root, "StackedCrate", area.Shared.Crate, CrateCorner + new Vector3(0.01f, 0.22f, 0.01f), new Vector3(0.12f), new Vector3(0f, 20f, 0f));
-    }
-
     private static void Gearbox(AreaBuilder area, int tier)
     {
         var shared = area.Shared;
-        var root = area.Root;
-        area.Box(root, "GearboxBody", area.Look.Pipe, Foot + new Vector3(0f, 0.2f, 0f), new Vector3(0.4f, 0.4f, 0.44f));
-        area.Box(root, "GearboxLid", shared.DarkMetal, Foot + new Vector3(0f, 0.415f, 0f), new Vector3(0.42f, 0.03f, 0.46f));
+        area.Still.Box(area.Look.Pipe, Foot + new Vector3(0f, 0.2f, 0f), new Vector3(0.4f, 0.4f, 0.44f));
+        area.Still.Box(shared.DarkMetal, Foot + new Vector3(0f, 0.415f, 0f), new Vector3(0.42f, 0.03f, 0.46f));
 
         // The front gear faces the camera: its mount tips the gear's axis from up to forward.
-        var front = area.Moving(root, "FrontGear", Foot + new Vector3(0f, 0.22f, 0.23f), MachineClips.Spin, eulerDegrees: new Vector3(90f, 0f, 0f));
+        var front = area.Moving("FrontGear", Foot + new Vector3(0f, 0.22f, 0.23f), MachineClips.Spin, eulerDegrees: new Vector3(90f, 0f, 0f));
         area.Gear(front, area.Look.Accent, 0.26f, 0.04f);
         if (tier >= SecondGearTier)
         {
-            var top = area.Moving(root, "TopGear", Foot + new Vector3(0.05f, 0.45f, -0.05f), MachineClips.CounterSpin);
-            area.Gear(top, shared.Metal, 0.2f, 0.04f);
+            area.Gear(area.Moving("TopGear", Foot + new Vector3(0.05f, 0.45f, -0.05f), MachineClips.CounterSpin), shared.Metal, 0.2f, 0.04f);
         }
 
         if (tier >= WarningLampTier)
         {
-            var lamp = area.Moving(root, "WarningLamp", Foot + new Vector3(-0.12f, 0.5f, 0.12f), MachineClips.Pulse);
-            area.Sphere(lamp, "Bulb", shared.Lamp, Vector3.Zero, new Vector3(0.09f));
+            area.Moving("WarningLamp", Foot + new Vector3(-0.12f, 0.5f, 0.12f), MachineClips.Pulse).Bead(shared.Lamp, Vector3.Zero, new Vector3(0.09f));
         }
     }
 
@@ -76,39 +68,35 @@ internal static class AreaMachine
     {
         var shared = area.Shared;
         var look = area.Look;
-        var root = area.Root;
-        area.Cylinder(root, "ReactorBase", shared.DarkMetal, Foot + new Vector3(0f, 0.06f, 0f), 0.46f, 0.12f);
-        area.Cylinder(root, "ReactorCore", look.Glow, Foot + new Vector3(0f, 0.3f, 0f), 0.2f, 0.36f);
-        area.Cylinder(root, "ReactorCap", look.Pipe, Foot + new Vector3(0f, 0.5f, 0f), 0.3f, 0.05f);
-
-        var ring = area.Moving(root, "Ring", Foot + new Vector3(0f, 0.3f, 0f), MachineClips.Spin);
-        area.Cylinder(ring, "Band", look.Accent, Vector3.Zero, 0.42f, 0.02f, new Vector3(25f, 0f, 0f));
-        if (tier >= SecondRingTier)
-        {
-            var second = area.Moving(root, "SecondRing", Foot + new Vector3(0f, 0.3f, 0f), MachineClips.CounterSpin);
-            area.Cylinder(second, "Band", look.Accent, Vector3.Zero, 0.36f, 0.02f, new Vector3(-30f, 0f, 0f));
-        }
-
+        var still = area.Still;
+        still.Cylinder(shared.DarkMetal, Foot + new Vector3(0f, 0.06f, 0f), 0.46f, 0.12f);
+        still.Cylinder(look.Glow, Foot + new Vector3(0f, 0.3f, 0f), 0.2f, 0.36f);
+        still.Cylinder(look.Pipe, Foot + new Vector3(0f, 0.5f, 0f), 0.3f, 0.05f);
         if (tier >= CageTier)
         {
             for (var i = 0; i < 3; i++)
             {
                 var angle = (i * MathF.Tau / 3f) + 0.5f;
-                area.Cylinder(root, "CageBar", shared.Metal, Foot + new Vector3(MathF.Cos(angle) * 0.2f, 0.28f, MathF.Sin(angle) * 0.2f), 0.03f, 0.44f);
+                still.Rod(shared.Metal, Foot + new Vector3(MathF.Cos(angle) * 0.2f, 0.28f, MathF.Sin(angle) * 0.2f), 0.03f, 0.44f);
             }
+        }
+
+        area.Moving("Ring", Foot + new Vector3(0f, 0.3f, 0f), MachineClips.Spin).Cylinder(look.Accent, Vector3.Zero, 0.42f, 0.02f, new Vector3(25f, 0f, 0f));
+        if (tier >= SecondRingTier)
+        {
+            area.Moving("SecondRing", Foot + new Vector3(0f, 0.3f, 0f), MachineClips.CounterSpin).Cylinder(look.Accent, Vector3.Zero, 0.36f, 0.02f, new Vector3(-30f, 0f, 0f));
         }
 
         if (tier >= OrbitTier)
         {
-            var orbit = area.Moving(root, "Orbit", Foot + new Vector3(0f, 0.56f, 0f), MachineClips.CounterSpin);
-            area.Sphere(orbit, "Spark", look.Glow, new Vector3(0.22f, 0f, 0f), new Vector3(0.06f));
-            area.Sphere(orbit, "Spark", look.Glow, new Vector3(-0.22f, 0f, 0f), new Vector3(0.06f));
+            var orbit = area.Moving("Orbit", Foot + new Vector3(0f, 0.56f, 0f), MachineClips.CounterSpin);
+            orbit.Bead(look.Glow, new Vector3(0.22f, 0f, 0f), new Vector3(0.06f));
+            orbit.Bead(look.Glow, new Vector3(-0.22f, 0f, 0f), new Vector3(0.06f));
         }
 
         if (tier >= CrystalTier)
         {
-            var crystal = area.Moving(root, "Crystal", Foot + new Vector3(0f, 0.72f, 0f), MachineClips.Hover);
-            area.Crystal(crystal, look.Glow, 0.16f);
+            area.Moving("Crystal", Foot + new Vector3(0f, 0.72f, 0f), MachineClips.Hover).Box(look.Glow, Vector3.Zero, new Vector3(0.16f), ModelPieces.CornerUp);
         }
     }
 }

@@ -53,25 +53,31 @@ public static class BoardModel
         var floor = -PlatformModel.OriginHeight;
         var pad = ModelPieces.Piece(scene, slot.Transform, "Pad", padMesh, materials.SlotPad, new Vector3(0f, floor + 0.01f, 0f), Vector3.One);
 
+        // Each outline is merged into one mesh, the same for every slot, so all outlines draw in one batch.
         var dashed = ModelPieces.Group(scene, slot.Transform, "DashedSlot", new Vector3(0f, floor + 0.02f + (LineHeight * 0.5f), 0f));
         var half = BoardLayout.SlotSize * 0.5f;
+        var dashes = new StaticPieces();
         for (var i = 0; i < DashesPerSide; i++)
         {
             var along = -half + ((i + 0.5f) * BoardLayout.SlotSize / DashesPerSide);
             var acrossX = new Vector3(DashLength, LineHeight, LineWidth);
             var acrossZ = new Vector3(LineWidth, LineHeight, DashLength);
-            ModelPieces.Box(scene, dashed.Transform, "Dash", materials.Dash, new Vector3(along, 0f, -half), acrossX);
-            ModelPieces.Box(scene, dashed.Transform, "Dash", materials.Dash, new Vector3(along, 0f, half), acrossX);
-            ModelPieces.Box(scene, dashed.Transform, "Dash", materials.Dash, new Vector3(-half, 0f, along), acrossZ);
-            ModelPieces.Box(scene, dashed.Transform, "Dash", materials.Dash, new Vector3(half, 0f, along), acrossZ);
+            dashes.Box(materials.Dash, new Vector3(along, 0f, -half), acrossX);
+            dashes.Box(materials.Dash, new Vector3(along, 0f, half), acrossX);
+            dashes.Box(materials.Dash, new Vector3(-half, 0f, along), acrossZ);
+            dashes.Box(materials.Dash, new Vector3(half, 0f, along), acrossZ);
         }
+
+        dashes.Build(scene, dashed.Transform, "Dashes");
 
         var normal = ModelPieces.Group(scene, slot.Transform, "NormalSlot", dashed.Transform.LocalPosition);
         var full = BoardLayout.SlotSize + LineWidth;
-        ModelPieces.Box(scene, normal.Transform, "Edge", materials.SlotHighlight, new Vector3(0f, 0f, -half), new Vector3(full, LineHeight, LineWidth * 1.5f));
-        ModelPieces.Box(scene, normal.Transform, "Edge", materials.SlotHighlight, new Vector3(0f, 0f, half), new Vector3(full, LineHeight, LineWidth * 1.5f));
-        ModelPieces.Box(scene, normal.Transform, "Edge", materials.SlotHighlight, new Vector3(-half, 0f, 0f), new Vector3(LineWidth * 1.5f, LineHeight, full));
-        ModelPieces.Box(scene, normal.Transform, "Edge", materials.SlotHighlight, new Vector3(half, 0f, 0f), new Vector3(LineWidth * 1.5f, LineHeight, full));
+        var edges = new StaticPieces();
+        edges.Box(materials.SlotHighlight, new Vector3(0f, 0f, -half), new Vector3(full, LineHeight, LineWidth * 1.5f));
+        edges.Box(materials.SlotHighlight, new Vector3(0f, 0f, half), new Vector3(full, LineHeight, LineWidth * 1.5f));
+        edges.Box(materials.SlotHighlight, new Vector3(-half, 0f, 0f), new Vector3(LineWidth * 1.5f, LineHeight, full));
+        edges.Box(materials.SlotHighlight, new Vector3(half, 0f, 0f), new Vector3(LineWidth * 1.5f, LineHeight, full));
+        edges.Build(scene, normal.Transform, "Edges");
         normal.SetActive(false);
         return new SlotParts(slot.Transform, pad, dashed, normal, column, row);
     }

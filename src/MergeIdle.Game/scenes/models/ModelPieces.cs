@@ -11,6 +11,9 @@ namespace MergeIdle.Game.Scenes.Models;
 /// </summary>
 internal static class ModelPieces
 {
+    /// <summary>Turns a cube so that it stands on one corner, its long diagonal upright: a faceted gem.</summary>
+    public static readonly Vector3 CornerUp = new(-35.264f, 0f, 45f);
+
     public static GameObject Group(Scene scene, Transform parent, string name, Vector3 position, Vector3 eulerDegrees = default)
     {
         var group = scene.CreateObject(name, parent);
@@ -38,12 +41,11 @@ internal static class ModelPieces
 
     /// <summary>A cylinder standing along the parent's Y axis (turn it with <paramref name="eulerDegrees"/>).</summary>
     public static MeshRenderer Cylinder(Scene scene, Transform parent, string name, Material material, Vector3 position, float diameter, float height, Vector3 eulerDegrees = default) =>
-        Piece(scene, parent, name, Meshes.Cylinder, material, position, new Vector3(diameter, height, diameter), eulerDegrees);
+        Piece(scene, parent, name, LowPolyMeshes.Cylinder, material, position, new Vector3(diameter, height, diameter), eulerDegrees);
 
     public static MeshRenderer Sphere(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
-        Piece(scene, parent, name, Meshes.Sphere, material, position, size);
+        Piece(scene, parent, name, LowPolyMeshes.Sphere, material, position, size);
 
-    /// <summary>A capsule of the given diameter and total height along the parent's Y axis.</summary>
-    public static MeshRenderer Capsule(Scene scene, Transform parent, string name, Material material, Vector3 position, float diameter, float height) =>
-        Piece(scene, parent, name, Meshes.Capsule, material, position, new Vector3(diameter, height * 0.5f, diameter));
+    public static MeshRenderer Bead(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
+        Piece(scene, parent, name, LowPolyMeshes.Bead, material, position, size);
 }

@@ -77,14 +77,35 @@ public static class PlatformModel
 
         var scaleObject = ModelPieces.Group(scene, root.Transform, "ScaleObject", new Vector3(0f, -OriginHeight, 0f));
         var visuals = scaleObject.Transform;
-        ModelPieces.Piece(scene, visuals, "Plinth", PlinthMesh, shared.Plinth, new Vector3(0f, 0.08f, 0f), Vector3.One);
         var body = ModelPieces.Piece(scene, visuals, "Body", BodyMesh, look.Platform, new Vector3(0f, (DeckHeight + 0.16f) * 0.5f, 0f), Vector3.One);
 
+        // Everything that never moves on its own is merged per material; the pipe-coloured part of it takes the level's pipe material.
+        var still = new StaticPieces();
+        still.Add(PlinthMesh, shared.Plinth, new Vector3(0f, 0.08f, 0f), Vector3.One);
+        still.Box(look.Pipe, new Vector3(0.02f, DeckHeight + (ManifoldHeight * 0.5f), ManifoldZ), new Vector3(1.64f, ManifoldHeight, 0.3f));
+        var pumps = new List<PumpParts>(PumpCount);
+        for (var i = 0; i < PumpCount; i++)
+        {
+            var x = (i - ((PumpCount - 1) * 0.5f)) * 0.5f;
+            var name = string.Create(CultureInfo.InvariantCulture, $"Pump{i + 1}");
+            pumps.Add(PumpModel.Build(scene, visuals, name, new Vector3(x, DeckHeight + ManifoldHeight, ManifoldZ), look.Pipe, shared, still));
+        }
+
+        var lying = new Vector3(90f, 0f, 0f);
+        still.Cylinder(look.Pipe, new Vector3(PipeSide, PipeHeight, 0.2f), 0.22f, 1.35f, lying);
+        still.Cylinder(shared.DarkMetal, new Vector3(PipeSide, PipeHeight, 0.86f), 0.26f, 0.06f, lying);
+        var gauge = BatteryGaugeModel.Build(scene, visuals, GaugeFoot, shared, still);
         var pipeRenderers = new List<MeshRenderer>();
-        var pumps = BuildPumpBank(scene, visuals, look, shared, pipeRenderers);
-        var (pipeObject, generatePoint) = BuildPipe(scene, visuals, look, shared, pipeRenderers);
+        foreach (var renderer in still.Build(scene, visuals, "Platform"))
+        {
+            if (renderer.Material == look.Pipe)
+            {
+                pipeRenderers.Add(renderer);
+            }
+        }
+
+        var (pipeObject, generatePoint) = BuildNozzle(scene, visuals, look, shared, pipeRenderers);
         var valve = BuildValve(scene, visuals, shared);
-        var gauge = BatteryGaugeModel.Build(scene, visuals, GaugeFoot, shared);
 
         // Both labels stand at the front: seen from above, anything higher further back would cover the row behind.
         var frontLabel = Label(scene, visuals, "FrontLabel", new Vector3(0f, 0.2f, (Footprint * 0.5f) + 0.06f), 0.34f);
@@ -95,36 +116,28 @@ public static class PlatformModel
         return new PlatformParts(root, scaleObject, pipeObject, pipeRenderers, body, valve, pumps, gauge, generatePoint, frontLabel, topLabel, sparks, celebration);
     }
 
-    private static List<PumpParts> BuildPumpBank(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
-    {
-        pipeRenderers.Add(ModelPieces.Box(scene, visuals, "Manifold", look.Pipe, new Vector3(0.02f, DeckHeight + (ManifoldHeight * 0.5f), ManifoldZ), new Vector3(1.64f, ManifoldHeight, 0.3f)));
-        var pumps = new List<PumpParts>(PumpCount);
-        for (var i = 0; i < PumpCount; i++)
-        {
-            var x = (i - ((PumpCount - 1) * 0.5f)) * 0.5f;
-            var name = string.Create(CultureInfo.InvariantCulture, $"Pump{i + 1}");
-            pumps.Add(PumpModel.Build(scene, visuals, name, new Vector3(x, DeckHeight + ManifoldHeight, ManifoldZ), look.Pipe, shared, pipeRenderers));
-        }
-
-        return pumps;
-    }
-
     /// <summary>
-    /// The sleeve runs from the pump bank to the front edge; the nozzle inside it sits under a mount scaled by
-    /// <see cref="PipeMountScale"/>, so the nozzle's sizes below are in mount units (metres × 5).
+    /// The nozzle slides inside the sleeve; it sits under a mount scaled by <see cref="PipeMountScale"/>, so
+    /// the nozzle's sizes below are in mount units (metres × 5).
     /// </summary>
-    private static (GameObject Pipe, Transform GeneratePoint) BuildPipe(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
+    private static (GameObject Pipe, Transform GeneratePoint) BuildNozzle(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
     {
         var lying = new Vector3(90f, 0f, 0f);
-        pipeRenderers.Add(ModelPieces.Cylinder(scene, visuals, "Sleeve", look.Pipe, new Vector3(PipeSide, PipeHeight, 0.2f), 0.22f, 1.35f, lying));
-        ModelPieces.Cylinder(scene, visuals, "Collar", shared.DarkMetal, new Vector3(PipeSide, PipeHeight, 0.86f), 0.26f, 0.06f, lying);
-
         var mount = ModelPieces.Group(scene, visuals, "PipeMount", new Vector3(PipeSide, PipeHeight, 0f));
         mount.Transform.LocalScale = new Vector3(PipeMountScale);
         var pipe = ModelPieces.Group(scene, mount.Transform, "PipeObject", new Vector3(0f, 0f, 3.75f));
-        pipeRenderers.Add(ModelPieces.Cylinder(scene, pipe.Transform, "Nozzle", look.Pipe, Vector3.Zero, 0.8f, 4.5f, lying));
-        pipeRenderers.Add(ModelPieces.Cylinder(scene, pipe.Transform, "Tip", look.Pipe, new Vector3(0f, 0f, 2.1f), 1f, 0.35f, lying));
-        ModelPieces.Cylinder(scene, pipe.Transform, "Mouth", shared.Rubber, new Vector3(0f, 0f, 2.28f), 0.6f, 0.02f, lying);
+        var nozzle = new StaticPieces();
+        nozzle.Cylinder(look.Pipe, Vector3.Zero, 0.8f, 4.5f, lying);
+        nozzle.Cylinder(look.Pipe, new Vector3(0f, 0f, 2.1f), 1f, 0.35f, lying);
+        nozzle.Cylinder(shared.Rubber, new Vector3(0f, 0f, 2.28f), 0.6f, 0.02f, lying);
+        foreach (var renderer in nozzle.Build(scene, pipe.Transform, "Nozzle"))
+        {
+            if (renderer.Material == look.Pipe)
+            {
+                pipeRenderers.Add(renderer);
+            }
+        }
+
         var generatePoint = ModelPieces.Group(scene, pipe.Transform, "GeneratePoint", new Vector3(0f, 0f, 3f));
         return (pipe, generatePoint.Transform);
     }
@@ -132,10 +145,12 @@ public static class PlatformModel
     private static GameObject BuildValve(Scene scene, Transform visuals, ModelMaterials shared)
     {
         var valve = ModelPieces.Group(scene, visuals, "Valve", new Vector3(PipeSide, PipeHeight + 0.11f, 0.5f));
-        ModelPieces.Cylinder(scene, valve.Transform, "Stem", shared.Metal, new Vector3(0f, 0.05f, 0f), 0.05f, 0.1f);
-        ModelPieces.Cylinder(scene, valve.Transform, "Wheel", shared.Valve, new Vector3(0f, 0.11f, 0f), 0.26f, 0.035f);
-        ModelPieces.Box(scene, valve.Transform, "SpokeA", shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.035f));
-        ModelPieces.Box(scene, valve.Transform, "SpokeB", shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.035f, 0.04f, 0.24f));
+        var pieces = new StaticPieces();
+        pieces.Rod(shared.Metal, new Vector3(0f, 0.05f, 0f), 0.05f, 0.1f);
+        pieces.Cylinder(shared.Valve, new Vector3(0f, 0.11f, 0f), 0.26f, 0.035f);
+        pieces.Box(shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.24f, 0.04f, 0.035f));
+        pieces.Box(shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.035f, 0.04f, 0.24f));
+        pieces.Build(scene, valve.Transform, "Valve");
         return valve;
     }
 

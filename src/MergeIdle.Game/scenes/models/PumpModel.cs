@@ -20,30 +20,35 @@ internal static class PumpModel
     public const float HousingDiameter = 0.26f;
     public const float HousingHeight = 0.3f;
 
+    /// <summary>How far below the housing's top the plunger rests, deep enough that its cap is hidden.</summary>
+    private const float RestDepth = -0.1f;
+
     public static AnimatorController Controller { get; } = new(
         "Pump",
         [new AnimatorState(StateName, CreateClip())]);
 
-    /// <summary>Builds a pump whose housing stands on <paramref name="baseCentre"/>; the housing joins <paramref name="pipeRenderers"/>.</summary>
-    public static PumpParts Build(Scene scene, Transform parent, string name, Vector3 baseCentre, Material pipe, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
+    /// <summary>
+    /// Builds a pump whose housing stands on <paramref name="baseCentre"/>; the housing and its rim join the
+    /// platform's still pieces, the moving plunger and bubble hang under the pump object.
+    /// </summary>
+    public static PumpParts Build(Scene scene, Transform parent, string name, Vector3 baseCentre, Material pipe, ModelMaterials shared, StaticPieces still)
     {
-        pipeRenderers.Add(ModelPieces.Cylinder(scene, parent, $"{name}Housing", pipe, baseCentre + new Vector3(0f, HousingHeight * 0.5f, 0f), HousingDiameter, HousingHeight));
+        still.Cylinder(pipe, baseCentre + new Vector3(0f, HousingHeight * 0.5f, 0f), HousingDiameter, HousingHeight);
         var top = baseCentre + new Vector3(0f, HousingHeight, 0f);
-        ModelPieces.Cylinder(scene, parent, $"{name}Rim", shared.Metal, top, HousingDiameter + 0.03f, 0.03f);
+        still.Rod(shared.Metal, top, HousingDiameter + 0.03f, 0.03f);
 
         var pump = ModelPieces.Group(scene, parent, name, top);
         var plunger = ModelPieces.Group(scene, pump.Transform, "Plunger", new Vector3(0f, RestDepth, 0f));
-        ModelPieces.Cylinder(scene, plunger.Transform, "Cap", shared.Metal, new Vector3(0f, 0.03f, 0f), 0.2f, 0.06f);
-        ModelPieces.Cylinder(scene, plunger.Transform, "Rod", shared.Metal, new Vector3(0f, -0.15f, 0f), 0.06f, 0.3f);
-        ModelPieces.Sphere(scene, pump.Transform, "Bubble", shared.Bubble, new Vector3(0f, 0.05f, 0f), Vector3.Zero);
+        var plungerPieces = new StaticPieces();
+        plungerPieces.Cylinder(shared.Metal, new Vector3(0f, 0.03f, 0f), 0.2f, 0.06f);
+        plungerPieces.Rod(shared.Metal, new Vector3(0f, -0.15f, 0f), 0.06f, 0.3f);
+        plungerPieces.Build(scene, plunger.Transform, "Plunger");
+        ModelPieces.Bead(scene, pump.Transform, "Bubble", shared.Bubble, new Vector3(0f, 0.05f, 0f), Vector3.Zero);
 
         var animator = pump.AddComponent<Animator>();
         animator.Controller = Controller;
         return new PumpParts(pump, animator);
     }
-
-    /// <summary>How far below the housing's top the plunger rests, deep enough that its cap is hidden.</summary>
-    private const float RestDepth = -0.1f;
 
     private static AnimationClip CreateClip() => new AnimationClipBuilder(StateName, 0.8f)
         .Track("Plunger", AnimatedProperty.LocalPositionY, KeyCurves.Smooth(

@@ -9,7 +9,7 @@ namespace MergeIdle.Game.Scenes.Models;
 /// </summary>
 internal static class RoundedSlabMesh
 {
-    private const int CornerSegments = 6;
+    private const int CornerSegments = 4;
 
     /// <exception cref="ArgumentOutOfRangeException">A size that is not positive, or a radius larger than half the width or depth.</exception>
     public static Mesh Create(string name, float width, float height, float depth, float cornerRadius)

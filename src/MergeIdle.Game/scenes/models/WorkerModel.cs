@@ -39,18 +39,21 @@ public static class WorkerModel
         var root = scene.CreateObject("Worker");
         var body = ModelPieces.Group(scene, root.Transform, "Body", Vector3.Zero);
         var b = body.Transform;
-        ModelPieces.Capsule(scene, b, "Torso", look.Worker, new Vector3(0f, 0.28f, 0f), 0.36f, 0.56f);
-        ModelPieces.Cylinder(scene, b, "Belt", shared.Rubber, new Vector3(0f, 0.2f, 0f), 0.372f, 0.05f);
-        ModelPieces.Sphere(scene, b, "LeftFoot", shared.Rubber, new Vector3(-0.09f, 0.025f, 0.04f), new Vector3(0.12f, 0.07f, 0.17f));
-        ModelPieces.Sphere(scene, b, "RightFoot", shared.Rubber, new Vector3(0.09f, 0.025f, 0.04f), new Vector3(0.12f, 0.07f, 0.17f));
+        var torso = new StaticPieces();
+        torso.Capsule(look.Worker, new Vector3(0f, 0.28f, 0f), 0.36f, 0.56f);
+        torso.Cylinder(shared.Rubber, new Vector3(0f, 0.2f, 0f), 0.372f, 0.05f);
+        torso.Bead(shared.Rubber, new Vector3(-0.09f, 0.025f, 0.04f), new Vector3(0.12f, 0.07f, 0.17f));
+        torso.Bead(shared.Rubber, new Vector3(0.09f, 0.025f, 0.04f), new Vector3(0.12f, 0.07f, 0.17f));
+        if (level >= BackpackLevel)
+        {
+            torso.Box(look.Accent, new Vector3(0f, 0.34f, -0.2f), new Vector3(0.24f, 0.26f, 0.12f));
+            torso.Bead(look.Glow, new Vector3(0f, 0.5f, -0.24f), new Vector3(0.08f));
+        }
+
+        torso.Build(scene, b, "Torso");
         BuildHead(scene, b, level, look, shared);
         BuildArm(scene, b, "LeftArm", -1f, look, shared, tool: null);
         BuildArm(scene, b, "RightArm", 1f, look, shared, tool: level >= ToolLevel ? (level >= GlowingToolLevel ? look.Glow : shared.Metal) : null);
-        if (level >= BackpackLevel)
-        {
-            ModelPieces.Box(scene, b, "Pack", look.Accent, new Vector3(0f, 0.34f, -0.2f), new Vector3(0.24f, 0.26f, 0.12f));
-            ModelPieces.Sphere(scene, b, "PackLamp", look.Glow, new Vector3(0f, 0.5f, -0.24f), new Vector3(0.08f));
-        }
 
         var controller = level >= HaloLevel ? HaloController : PlainController;
         var animator = root.AddComponent<Animator>();
@@ -61,38 +64,43 @@ public static class WorkerModel
     private static void BuildHead(Scene scene, Transform body, int level, LevelLook look, ModelMaterials shared)
     {
         var head = ModelPieces.Group(scene, body, "Head", new Vector3(0f, 0.68f, 0f)).Transform;
-        ModelPieces.Sphere(scene, head, "Face", shared.Skin, Vector3.Zero, new Vector3(0.36f));
-        ModelPieces.Sphere(scene, head, "LeftEye", shared.Eye, new Vector3(-0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
-        ModelPieces.Sphere(scene, head, "RightEye", shared.Eye, new Vector3(0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
-        ModelPieces.Sphere(scene, head, "LeftCheek", shared.Cheek, new Vector3(-0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
-        ModelPieces.Sphere(scene, head, "RightCheek", shared.Cheek, new Vector3(0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
+        var face = new StaticPieces();
+        face.Sphere(shared.Skin, Vector3.Zero, new Vector3(0.36f));
+        face.Bead(shared.Eye, new Vector3(-0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
+        face.Bead(shared.Eye, new Vector3(0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
+        face.Bead(shared.Cheek, new Vector3(-0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
+        face.Bead(shared.Cheek, new Vector3(0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
 
         // The hat and its brim stay above the eyes' line of sight from the camera high in front.
         if (level >= HatLevel)
         {
-            ModelPieces.Sphere(scene, head, "Hat", look.Accent, new Vector3(0f, 0.12f, -0.005f), new Vector3(0.39f, 0.2f, 0.39f));
-            ModelPieces.Cylinder(scene, head, "Brim", look.Accent, new Vector3(0f, 0.11f, 0.01f), 0.39f, 0.025f);
+            face.Sphere(look.Accent, new Vector3(0f, 0.12f, -0.005f), new Vector3(0.39f, 0.2f, 0.39f));
+            face.Cylinder(look.Accent, new Vector3(0f, 0.11f, 0.01f), 0.39f, 0.025f);
         }
         else
         {
-            ModelPieces.Sphere(scene, head, "Hair", shared.Hair, new Vector3(0f, 0.1f, -0.025f), new Vector3(0.37f, 0.22f, 0.36f));
+            face.Sphere(shared.Hair, new Vector3(0f, 0.1f, -0.025f), new Vector3(0.37f, 0.22f, 0.36f));
         }
 
         if (level >= GogglesLevel)
         {
             var facing = new Vector3(90f, 0f, 0f);
-            ModelPieces.Cylinder(scene, head, "LeftLens", look.Glow, new Vector3(-0.07f, 0.17f, 0.15f), 0.08f, 0.03f, facing);
-            ModelPieces.Cylinder(scene, head, "RightLens", look.Glow, new Vector3(0.07f, 0.17f, 0.15f), 0.08f, 0.03f, facing);
+            face.Cylinder(look.Glow, new Vector3(-0.07f, 0.17f, 0.15f), 0.08f, 0.03f, facing);
+            face.Cylinder(look.Glow, new Vector3(0.07f, 0.17f, 0.15f), 0.08f, 0.03f, facing);
         }
 
+        face.Build(scene, head, "Face");
         if (level >= HaloLevel)
         {
             var halo = ModelPieces.Group(scene, head, "Halo", new Vector3(0f, 0.3f, 0f)).Transform;
+            var sparkles = new StaticPieces();
             for (var i = 0; i < 3; i++)
             {
                 var angle = i * MathF.Tau / 3f;
-                ModelPieces.Sphere(scene, halo, "Sparkle", look.Glow, new Vector3(MathF.Cos(angle) * 0.2f, 0f, MathF.Sin(angle) * 0.2f), new Vector3(0.07f));
+                sparkles.Bead(look.Glow, new Vector3(MathF.Cos(angle) * 0.2f, 0f, MathF.Sin(angle) * 0.2f), new Vector3(0.07f));
             }
+
+            sparkles.Build(scene, halo, "Sparkles");
         }
     }
 
@@ -100,15 +108,16 @@ public static class WorkerModel
     private static void BuildArm(Scene scene, Transform body, string name, float side, LevelLook look, ModelMaterials shared, Material? tool)
     {
         var arm = ModelPieces.Group(scene, body, name, new Vector3(side * 0.2f, 0.42f, 0f), new Vector3(side < 0f ? -50f : -40f, 0f, side * 12f)).Transform;
-        ModelPieces.Cylinder(scene, arm, "Sleeve", look.Worker, new Vector3(0f, -0.12f, 0f), 0.09f, 0.24f);
-        ModelPieces.Sphere(scene, arm, "Hand", shared.Skin, new Vector3(0f, -0.26f, 0f), new Vector3(0.11f));
-        if (tool is null)
+        var pieces = new StaticPieces();
+        pieces.Rod(look.Worker, new Vector3(0f, -0.12f, 0f), 0.09f, 0.24f);
+        pieces.Bead(shared.Skin, new Vector3(0f, -0.26f, 0f), new Vector3(0.11f));
+        if (tool is not null)
         {
-            return;
+            pieces.Rod(shared.WoodDark, new Vector3(0f, -0.27f, 0.11f), 0.035f, 0.24f, new Vector3(90f, 0f, 0f));
+            pieces.Box(tool, new Vector3(0f, -0.27f, 0.24f), new Vector3(0.08f, 0.15f, 0.08f));
         }
 
-        ModelPieces.Cylinder(scene, arm, "Handle", shared.WoodDark, new Vector3(0f, -0.27f, 0.11f), 0.035f, 0.24f, new Vector3(90f, 0f, 0f));
-        ModelPieces.Box(scene, arm, "HammerHead", tool, new Vector3(0f, -0.27f, 0.24f), new Vector3(0.08f, 0.15f, 0.08f));
+        pieces.Build(scene, arm, name);
     }
 
     private static AnimatorController CreateController(bool withHalo)

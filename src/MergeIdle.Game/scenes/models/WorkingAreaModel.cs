@@ -28,6 +28,7 @@ public static class WorkingAreaModel
         var area = new AreaBuilder(scene, root.Transform, look, palette.Shared);
         AreaBench.Build(area, tier);
         AreaMachine.Build(area, tier);
+        area.Finish();
         return new WorkingAreaParts(root, spawn.Transform, area.Animators);
     }
 }
