@@ -76,7 +76,8 @@ internal sealed unsafe class TextureCache(SceneRenderer scene) : IDisposable
         var radius = Math.Max(0.01f, Vector3.Distance(sprite.BoundsMin, sprite.BoundsMax) * 0.5f);
         const float fieldOfView = 30f;
         var distance = radius / MathF.Sin(fieldOfView * MathF.PI / 360f) / sprite.Fill;
-        var direction = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(sprite.Yaw * MathF.PI / 180f, -sprite.Pitch * MathF.PI / 180f, 0f));
+        // Pitching the backward axis up puts the eye above the model, so it looks down onto it.
+        var direction = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(sprite.Yaw * MathF.PI / 180f, sprite.Pitch * MathF.PI / 180f, 0f));
         var eye = center + (direction * distance);
         var view = Matrix4x4.CreateLookAtLeftHanded(eye, center, Vector3.UnitY);
         var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathF.PI / 180f, 1f, distance * 0.1f, distance * 3f);

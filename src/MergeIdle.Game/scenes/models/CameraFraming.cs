@@ -93,14 +93,6 @@ public sealed class CameraFraming
         return position;
     }
 
-    /// <summary>Where a world point lands on the screen, as fractions of the width and height from the top left.</summary>
-    public Vector2 ScreenFraction(Vector3 cameraPosition, Vector3 point)
-    {
-        var forward = Vector3.Transform(Vector3.UnitZ, Rotation);
-        var up = Vector3.Transform(Vector3.UnitY, Rotation);
-        return Project(cameraPosition, forward, up, point) ?? new Vector2(float.NaN);
-    }
-
     private static Vector3 Centre(IReadOnlyList<Vector3> points)
     {
         var min = points[0];

@@ -17,7 +17,7 @@ public static class CollectorModel
     public const string GateState = "GateOpen";
 
     /// <summary>Degrees the floor slopes down towards the gate.</summary>
-    public const float FloorTilt = 12f;
+    public const float FloorTilt = 15f;
 
     /// <summary>Thickness of the floor's collider, below its top face.</summary>
     public const float FloorColliderThickness = 2f;

@@ -39,13 +39,6 @@ internal static class ModelPieces
     public static MeshRenderer Box(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size, Vector3 eulerDegrees = default) =>
         Piece(scene, parent, name, Meshes.Box, material, position, size, eulerDegrees);
 
-    /// <summary>A cylinder standing along the parent's Y axis (turn it with <paramref name="eulerDegrees"/>).</summary>
-    public static MeshRenderer Cylinder(Scene scene, Transform parent, string name, Material material, Vector3 position, float diameter, float height, Vector3 eulerDegrees = default) =>
-        Piece(scene, parent, name, LowPolyMeshes.Cylinder, material, position, new Vector3(diameter, height, diameter), eulerDegrees);
-
-    public static MeshRenderer Sphere(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
-        Piece(scene, parent, name, LowPolyMeshes.Sphere, material, position, size);
-
     public static MeshRenderer Bead(Scene scene, Transform parent, string name, Material material, Vector3 position, Vector3 size) =>
         Piece(scene, parent, name, LowPolyMeshes.Bead, material, position, size);
 }

@@ -19,8 +19,6 @@ public static class MoneyModel
     /// </summary>
     public const float BodyMass = 1f;
 
-    private const float Friction = 0.4f;
-
     /// <summary>Builds a money object of <paramref name="kind"/> at the scene root, at rest and unrotated.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A value that is not a <see cref="MoneyKind"/>.</exception>
     public static MoneyParts Build(Scene scene, ProductPalette products, MoneyKind kind)
@@ -46,7 +44,6 @@ public static class MoneyModel
         pieces.Build(scene, root.Transform, kind.ToString());
         var body = root.AddComponent<Rigidbody>();
         body.Mass = BodyMass;
-        body.Friction = Friction;
         return new MoneyParts(root, kind, body, collider);
     }
 
@@ -81,7 +78,7 @@ public static class MoneyModel
     {
         pieces.Box(look.Body, Vector3.Zero, new Vector3(0.24f), ModelPieces.CornerUp);
         pieces.Box(look.Detail, Vector3.Zero, new Vector3(0.22f), ModelPieces.CornerUp + new Vector3(0f, 60f, 0f));
-        return Box(root, new Vector3(0.3f, 0.4f, 0.3f), Vector3.Zero);
+        return Box(root, new Vector3(0.34f, 0.42f, 0.34f), Vector3.Zero);
     }
 
     /// <summary>A rounded cushion cut with a flat table on top.</summary>

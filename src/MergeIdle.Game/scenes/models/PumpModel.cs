@@ -17,8 +17,8 @@ internal static class PumpModel
     /// <summary>Seconds into the clip at which the plunger hits bottom and the product comes out.</summary>
     public const float TriggerTime = 0.5f;
 
-    public const float HousingDiameter = 0.26f;
-    public const float HousingHeight = 0.3f;
+    private const float HousingDiameter = 0.26f;
+    private const float HousingHeight = 0.3f;
 
     /// <summary>How far below the housing's top the plunger rests, deep enough that its cap is hidden.</summary>
     private const float RestDepth = -0.1f;
