@@ -23,6 +23,6 @@ public sealed class WorkerLevelStyle
     /// <summary>0 for a plain surface up to 1 for a level that shines by itself.</summary>
     public required float emission { get; init; }
 
-    /// <summary>How elaborate the working area is: 0 for the simplest; never lower than the level below.</summary>
+    /// <summary>How elaborate the working area is, from 1 (a desk) to 15; never lower than the level below.</summary>
     public required int areaTier { get; init; }
 }

@@ -33,7 +33,7 @@ internal static class WorkerLevelsReader
                     $"expected {expected}: entries describe levels 1, 2, 3… in order, found {level}"));
             }
 
-            var style = ReadStyle(json.Required("style"), levels.Count == 0 ? 0 : levels[^1].style.areaTier);
+            var style = ReadStyle(json.Required("style"), levels.Count == 0 ? 1 : levels[^1].style.areaTier);
             json.RejectUnknown();
             levels.Add(new WorkerLevelData(level, style));
         }

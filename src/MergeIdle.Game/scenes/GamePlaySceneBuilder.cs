@@ -125,7 +125,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         {
             var level = data.level;
             data.agentTemplate = new ObjectTemplate($"Worker {level}", scene => WorkerTemplate(scene, level));
-            data.workingAreaTemplate = new ObjectTemplate($"Working Area {level}", scene => WorkingAreaTemplate(scene, level));
+            data.workingAreaTemplate = new ObjectTemplate($"Working Area {level}", scene => WorkingAreaTemplate(scene, data.style.areaTier));
             data.AgenrImage = ModelIcons.WorkerPortrait(palette, level);
         }
 

@@ -42,7 +42,7 @@ internal sealed class BoardScene : IDisposable
         workerColor = Color.White,
         accentColor = Color.White,
         emission = 0f,
-        areaTier = 0,
+        areaTier = 1,
     };
 
     private static readonly AnimatorController GaugeController =

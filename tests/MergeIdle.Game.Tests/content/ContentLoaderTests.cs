@@ -46,7 +46,8 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("workers.json", "[0].style.platformColor", "\"red\"", "$[0].style.platformColor", "#RRGGBB")]
     [InlineData("workers.json", "[0].shiny", "true", "$[0].shiny", "unknown field")]
     [InlineData("workers.json", "[2].style.areaTier", null, "$[2].style.areaTier", "missing")]
-    [InlineData("workers.json", "[5].style.areaTier", "0", "$[5].style.areaTier", "at least 1")]
+    [InlineData("workers.json", "[5].style.areaTier", "0", "$[5].style.areaTier", "at least 5")]
+    [InlineData("workers.json", "[0].style.areaTier", "0", "$[0].style.areaTier", "at least 1")]
     [InlineData("workers.json", "[1].style.emission", "1.5", "$[1].style.emission", "at most 1")]
     [InlineData("workers.json", "[14]", null, "$", "at least 15")]
     // Products: coverage of every quality level, names, enumerations, window order, the minimum count.

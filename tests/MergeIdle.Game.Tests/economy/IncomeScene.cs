@@ -30,7 +30,7 @@ internal sealed class IncomeScene : IDisposable
         workerColor = Color.White,
         accentColor = Color.White,
         emission = 0f,
-        areaTier = 0,
+        areaTier = 1,
     };
 
     public IncomeScene(float frameSeconds, float speed, float interval, float tickTimer, params int[] slotLevels)
