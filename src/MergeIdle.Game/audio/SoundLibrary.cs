@@ -10,6 +10,10 @@ public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary());
 
+    // The music takes far longer to synthesise than all the effects together, so it is built only when a scene
+    // plays it, not when the effects are first wanted.
+    private readonly Lazy<IReadOnlyList<AudioClip>> musicTracks = new(() => [MusicRecipes.AmbiencePads("Ambience pads")]);
+
     private SoundLibrary()
     {
         ButtonTap = InterfaceSoundRecipes.ButtonTap("Button tap", seed: 3);
@@ -79,4 +83,7 @@ public sealed class SoundLibrary
 
     /// <summary>Every clip played looped: each ends where it starts.</summary>
     public IReadOnlyList<AudioClip> Loops { get; }
+
+    /// <summary>The music tracks, looped and quieter than the effects (they peak at <see cref="MusicRecipes.Peak"/>).</summary>
+    public IReadOnlyList<AudioClip> MusicTracks => musicTracks.Value;
 }

@@ -7,6 +7,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Scenes;
@@ -82,8 +83,10 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         collector.MoneyAreaMin = collectorParts.InnerMin - new Vector3(8f, 1.5f, 4f);
         collector.MoneyAreaMax = new Vector3(collectorParts.InnerMax.X + 8f, collectorParts.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f);
         Service<CoinPopupManager>(scene, services).coinPopupTemplate = CoinPopupTemplate();
+        Service<Popupmanager>(scene, services);
 
-        SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
+        var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
+        MusicPresets.Create(scene, sounds.Root.Transform);
         TopBar.Build(scene, content, products);
     }
 
