@@ -60,6 +60,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         Service<MergeManager>(scene, services);
 
         var clickBooster = Service<ClickBoosterManager>(scene, services);
+        clickBooster.speedCurveData = content.SpeedCurve;
         var boosters = Service<BoosterManagers>(scene, services);
         boosters.speedCurveData = content.SpeedCurve;
         var incomeLevels = Service<IncomeLevelManager>(scene, services);
@@ -87,7 +88,10 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
         MusicPresets.Create(scene, sounds.Root.Transform);
-        TopBar.Build(scene, content, products);
+        var canvas = TopBar.Build(scene, content);
+        var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
+        clickBooster.staminaUI = staminaBar.Bar;
+        clickBooster.uIClickResponseController = staminaBar.ClickResponse;
     }
 
     private static T Service<T>(Scene scene, GameObject parent)

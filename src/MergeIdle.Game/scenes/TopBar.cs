@@ -13,9 +13,9 @@ namespace MergeIdle.Game.Scenes;
 /// </summary>
 internal static class TopBar
 {
-    public static void Build(Scene scene, GameContent content, ProductPalette products)
+    /// <summary>Builds the top bar on a new canvas and returns that canvas, for the rest of the interface.</summary>
+    public static Transform Build(Scene scene, GameContent content)
     {
-        _ = products;
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
@@ -36,6 +36,7 @@ internal static class TopBar
 
         BuildProgressBar(scene, root, content);
         BuildChanceStrip(scene, root, content);
+        return root;
     }
 
     private static void BuildProgressBar(Scene scene, Transform root, GameContent content)

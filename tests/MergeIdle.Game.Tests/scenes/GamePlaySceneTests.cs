@@ -4,6 +4,7 @@ using MergeIdle.Engine.Rendering;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Game.Tests.Scenes;
@@ -72,5 +73,20 @@ public sealed class GamePlaySceneTests : IDisposable
         var money = ServiceLocator.GetService<Collector>().collectedMoneys;
         var asleep = money.Count(m => m.GetComponent<Rigidbody>() is { IsSleeping: true });
         Assert.True(asleep >= money.Count / 2, $"{asleep} of {money.Count} asleep");
+    }
+
+    [Fact]
+    public void Tapping_the_board_boosts_it_and_a_tap_on_the_top_bar_does_not()
+    {
+        using var runner = new SceneRunner();
+        runner.Step(5);
+        var booster = ServiceLocator.GetService<ClickBoosterManager>();
+
+        runner.Tap(new System.Numerics.Vector2(360f, 60f));
+        Assert.False(booster.IsBoostActive);
+
+        runner.Tap(new System.Numerics.Vector2(360f, 700f));
+        Assert.True(booster.IsBoostActive);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }
