@@ -32,6 +32,8 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Raised once, with a reason a player can read, when saving stops.</summary>
     public event Action<string>? SaveFailed;
 
+    private int batchDepth;
+
     public string FilePath { get; }
 
     /// <summary>False once a write has failed; from then on changes live in memory only.</summary>
@@ -132,10 +134,50 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
-    /// Every setter has already committed its write when it returns, so nothing is pending here;
-    /// callers mark their save points with it at no cost.
+    /// Every setter has already committed its write when it returns (or its batch will, see
+    /// <see cref="WriteTogether"/>), so nothing is pending here; callers mark their save points with it at no cost.
     /// </summary>
     public void Flush() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    /// <summary>
+    /// Makes the writes until the returned batch is disposed reach the file as one commit: a process killed at any
+    /// moment keeps either all of them or none. Batches may nest; the outermost one commits.
+    /// </summary>
+    public WriteBatch WriteTogether()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batchDepth++ == 0 && IsSaving)
+        {
+            try
+            {
+                database.BeginBatch();
+            }
+            catch (SqliteException e)
+            {
+                StopSaving(e);
+            }
+        }
+
+        return new WriteBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0 || !IsSaving || disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            database.CommitBatch();
+        }
+        catch (SqliteException e)
+        {
+            database.AbandonBatch();
+            StopSaving(e);
+        }
+    }
 
     /// <summary>Every entry with its kind and its text as written to the file, sorted by key.</summary>
     public IReadOnlyList<StoredValue> Entries()
@@ -198,6 +240,11 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException e)
         {
+            if (batchDepth > 0)
+            {
+                database.AbandonBatch();
+            }
+
             StopSaving(e);
         }
     }

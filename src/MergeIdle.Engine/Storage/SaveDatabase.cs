@@ -125,12 +125,38 @@ internal sealed class SaveDatabase : IDisposable
         checkpointer.NoteWrite();
     }
 
+    /// <summary>Holds back the commits of the writes that follow until <see cref="CommitBatch"/>, so they land together.</summary>
+    public void BeginBatch() => Execute("BEGIN IMMEDIATE");
+
+    /// <summary>Commits every write since <see cref="BeginBatch"/> as one.</summary>
+    public void CommitBatch()
+    {
+        Execute("COMMIT");
+        checkpointer.NoteWrite();
+    }
+
+    /// <summary>Drops an unfinished batch after a failed write; nothing of it reaches the file.</summary>
+    public void AbandonBatch()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+        {
+            Execute("ROLLBACK");
+        }
+    }
+
     /// <summary>Commits the removal of one key; throws <see cref="SqliteException"/> when the disk refuses.</summary>
     public void Delete(string key)
     {
         deleteKey.Value = key;
         delete.ExecuteNonQuery();
         checkpointer.NoteWrite();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Stops the checkpointer, copies the whole journal into the database and closes.</summary>
