@@ -1,9 +1,12 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MergeIdle.Engine.Animation;
 using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Input;
 using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Tweens;
 using MergeIdle.Game.Audio;
@@ -36,6 +39,12 @@ public class EnvironmentBase : Component
     private const float ParticleSeconds = 3f;
     private const float LevelUpPipeSeconds = 0.25f;
     private const float RemovalPipeSeconds = 0.5f;
+    private const float PickRayLength = 100f;
+    private const float DropSeconds = 0.2f;
+    private const float FollowFraction = 0.5f;
+
+    /// <summary>Shifts the dragged platform off the finger so that the finger does not cover it.</summary>
+    private static readonly Vector3 DragPointShift = new(-2f, 0f, 0f);
 
     public Transform? workerEnvironmentSpawnPosition;
 
@@ -107,7 +116,34 @@ public class EnvironmentBase : Component
     /// <summary>While true, income requests are ignored.</summary>
     public bool NoGenerate;
 
+    /// <summary>Where the platform stood when its drag began.</summary>
+    public Vector3 startPosition;
+
+    public bool isDragging;
+
+    /// <summary>The drag-start routine of the last finger that went down on this platform.</summary>
+    public RoutineHandle holdRoutine;
+
+    public Camera? mainCamera;
+
+    public TouchFinger? draggingFinger;
+
+    /// <summary>A wait at the end of the drag-start routine; the drag itself begins at once.</summary>
+    public float holdTime;
+
+    /// <summary>The height the platform is lifted to while dragged.</summary>
+    public float fixedY = 2.5f;
+
+    public Vector3 fixedScale = new(1.3f, 1.3f, 1.3f);
+
+    /// <summary>From the finger's world point to the platform, fixed when the drag begins.</summary>
+    public Vector3 offset;
+
     private ClickBoosterManager? boostSource;
+    private FingerInput? fingerSource;
+    private TweenHandle dropMove;
+    private TweenHandle dropTurn;
+    private TweenHandle dropScale;
     private Action? valveSettle;
     private Action? hideParticles;
 
@@ -266,6 +302,14 @@ public class EnvironmentBase : Component
 
     public void Unsubs()
     {
+        if (fingerSource is not null)
+        {
+            fingerSource.OnFingerDown -= OnFingerDown;
+            fingerSource.OnFingerUp -= OnFingerUp;
+            fingerSource.OnFingerUpdate -= OnFingerDrag;
+            fingerSource = null;
+        }
+
         if (boostSource is null)
         {
             return;
@@ -276,8 +320,67 @@ public class EnvironmentBase : Component
         boostSource = null;
     }
 
+    /// <summary>A finger that goes down on this platform, and not over the interface, picks it up.</summary>
+    public void OnFingerDown(TouchFinger finger)
+    {
+        ArgumentNullException.ThrowIfNull(finger);
+        if (finger.StartedOverGui || !TryPick(finger, out var hit) || hit.GameObject != GameObject)
+        {
+            return;
+        }
+
+        // A platform whose merge is in flight is about to change or vanish; moving it now would tear the merge apart.
+        if (ServiceLocator.GetService<MergeManager>().IsMerging(this))
+        {
+            return;
+        }
+
+        holdRoutine = StartRoutine(DragStart(finger));
+    }
+
+    /// <summary>Every frame of the dragging finger: the platform moves half-way to the finger and the drop target lights up.</summary>
+    public void OnFingerDrag(TouchFinger finger)
+    {
+        ArgumentNullException.ThrowIfNull(finger);
+        if (!isDragging || finger != draggingFinger || Camera is not { } camera)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var depth = camera.WorldToScreenPoint(position).Z;
+        var world = camera.ScreenToWorldPoint(new Vector3(finger.ScreenPosition, depth));
+        var forward = Transform.Forward;
+        var target = new Vector3(world.X + offset.X + forward.X, fixedY, world.Z + offset.Z + forward.Z);
+        Transform.Position = position + ((target - position) * FollowFraction);
+        Workers.GetAvaibleClosestSlot(this);
+    }
+
+    /// <summary>The dragging finger lifts: the platform drops onto the nearest acceptable slot.</summary>
+    public void OnFingerUp(TouchFinger finger)
+    {
+        ArgumentNullException.ThrowIfNull(finger);
+        if (finger != draggingFinger)
+        {
+            return;
+        }
+
+        holdRoutine.Stop();
+        if (isDragging)
+        {
+            isDragging = false;
+            draggingFinger = null;
+            SnapToNearestSlot();
+        }
+    }
+
     protected override void Awake()
     {
+        mainCamera = RenderWorld.Of(Runtime).MainCamera;
+        fingerSource = Runtime.Input;
+        fingerSource.OnFingerDown += OnFingerDown;
+        fingerSource.OnFingerUp += OnFingerUp;
+        fingerSource.OnFingerUpdate += OnFingerDrag;
         pipestartPosition = PipeObject.Transform.LocalPosition;
         ElectricityParticle.Stop();
         if (pumpsAnimators.Count == 0)
@@ -312,6 +415,70 @@ public class EnvironmentBase : Component
     }
 
     protected override void OnDestroy() => Unsubs();
+
+    private Camera? Camera => mainCamera ??= RenderWorld.Of(Runtime).MainCamera;
+
+    private WorkerManager Workers => _workermanager ??= ServiceLocator.GetService<WorkerManager>();
+
+    private bool TryPick(TouchFinger finger, out RaycastHit hit)
+    {
+        if (Camera is not { } camera)
+        {
+            hit = default;
+            return false;
+        }
+
+        var ray = camera.ScreenPointToRay(finger.ScreenPosition);
+        return PhysicsWorld.Of(Runtime).Raycast(ray.Origin, ray.Direction, PickRayLength, out hit);
+    }
+
+    /// <summary>Picks the platform up for <paramref name="finger"/>; a finger that takes over from another runs it again.</summary>
+    private IEnumerator DragStart(TouchFinger finger)
+    {
+        // The tweens of an earlier drop would pull the platform back while it is held.
+        dropMove.Kill(false);
+        dropTurn.Kill(false);
+        dropScale.Kill(false);
+
+        startPosition = Transform.Position;
+        isDragging = true;
+        draggingFinger = finger;
+        Transform.LocalScale = fixedScale;
+        foreach (var pump in pumpsAnimators)
+        {
+            pump.ResetAnimator();
+            pump.GameObject.SetActive(false);
+        }
+
+        offset = TryPick(finger, out var hit) ? Transform.Position - hit.Point + DragPointShift : Vector3.Zero;
+        NoGenerate = true;
+        yield return Wait.Seconds(holdTime);
+    }
+
+    /// <summary>Merges onto a same-level platform, or else moves to the nearest free slot or back to its own.</summary>
+    private void SnapToNearestSlot()
+    {
+        NoGenerate = false;
+        var workers = Workers;
+        var target = workers.GetAvaibleClosestSlot(this);
+        if (target?.IsMergeAvaible(this) == true)
+        {
+            // The merge clears this platform's slot together with the target's new level, in one save.
+            Unsubs();
+            ServiceLocator.GetService<MergeManager>().MergeAgents(this, target.currentItem!);
+        }
+        else if (target is not null)
+        {
+            slot?.RemoveItem();
+            var tweens = Runtime.Tweens;
+            dropMove = tweens.Move(Transform, target.Transform.Position, DropSeconds).SetLink(GameObject);
+            dropTurn = tweens.Rotate(Transform, target.Transform.Rotation, DropSeconds).SetLink(GameObject);
+            dropScale = tweens.Scale(Transform, Vector3.One, DropSeconds).SetLink(GameObject);
+            AssingedSlot(target, true);
+        }
+
+        workers.SetNormalMaterials();
+    }
 
     private static void PlaceAt(GameObject money, Rigidbody? body, Vector3 position)
     {

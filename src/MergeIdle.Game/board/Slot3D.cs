@@ -60,17 +60,22 @@ public sealed class Slot3D : Component
         ServiceLocator.GetService<CameraManager>().OnSlotsChange();
     }
 
-    /// <summary>Whether <paramref name="item"/> could merge with the platform on this slot: another platform whose worker has the same level.</summary>
+    /// <summary>
+    /// Whether <paramref name="item"/> could merge with the platform on this slot: another platform whose worker has
+    /// the same level, below the top level, and neither of them already in a merge.
+    /// </summary>
     public bool IsMergeAvaible(EnvironmentBase item)
     {
-        if (currentItem is not { } held || held == item)
+        if (currentItem is not { } held || held == item
+            || held.GetAssingedWorker() is not { } heldWorker
+            || item.GetAssingedWorker() is not { } itemWorker
+            || heldWorker.level != itemWorker.level)
         {
             return false;
         }
 
-        return held.GetAssingedWorker() is { } heldWorker
-            && item.GetAssingedWorker() is { } itemWorker
-            && heldWorker.level == itemWorker.level;
+        var merges = ServiceLocator.GetService<MergeManager>();
+        return !merges.IsMerging(held) && !merges.IsMerging(item) && MergeManager.CanMergeLevel(heldWorker.level);
     }
 
     public void SetSelected() => ShowOutline(selected: true);
