@@ -58,6 +58,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         agentManager.dataHolderManager = dataHolder;
         agentManager.agentSpawnBalanceData = content.AgentSpawnBalance;
         Service<MergeManager>(scene, services);
+        Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
 
         var clickBooster = Service<ClickBoosterManager>(scene, services);
         clickBooster.speedCurveData = content.SpeedCurve;
