@@ -34,16 +34,6 @@ internal sealed class BoardScene : IDisposable
 
     private const float PumpReleaseSeconds = 0.5f;
 
-    private static readonly WorkerLevelStyle Style = new()
-    {
-        name = "test",
-        platformColor = Color.White,
-        pipeColor = Color.White,
-        workerColor = Color.White,
-        accentColor = Color.White,
-        emission = 0f,
-        areaTier = 1,
-    };
 
     private static readonly AnimatorController GaugeController =
         new("Gauge", new AnimationClipBuilder(EnvironmentBase.BatteryStateName, GaugeSeconds).Build());
@@ -248,7 +238,7 @@ internal sealed class BoardScene : IDisposable
         var dataHolder = Add(scene, new DataHolderManager());
         for (var level = 1; level <= LevelCount; level++)
         {
-            dataHolder.workerLevelDataList.Add(new WorkerLevelData(level, Style) { agentTemplate = workerTemplate, workingAreaTemplate = areaTemplate });
+            dataHolder.workerLevelDataList.Add(new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle) { agentTemplate = workerTemplate, workingAreaTemplate = areaTemplate });
         }
 
 

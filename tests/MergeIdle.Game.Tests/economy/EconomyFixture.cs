@@ -18,6 +18,18 @@ namespace MergeIdle.Game.Tests.Economy;
 /// </summary>
 internal sealed class EconomyFixture : IDisposable
 {
+    /// <summary>A worker look with no colour of its own, for fixtures whose platforms are built in code.</summary>
+    public static readonly WorkerLevelStyle PlainWorkerStyle = new()
+    {
+        name = "test",
+        platformColor = Color.White,
+        pipeColor = Color.White,
+        workerColor = Color.White,
+        accentColor = Color.White,
+        emission = 0f,
+        areaTier = 1,
+    };
+
     public const float FrameSeconds = 1f / 60f;
 
     private readonly TempStore save = new();

@@ -22,16 +22,6 @@ internal sealed class IncomeScene : IDisposable
 {
     public const float IncomeMultiplier = 1.5f;
 
-    private static readonly WorkerLevelStyle Style = new()
-    {
-        name = "test",
-        platformColor = Color.White,
-        pipeColor = Color.White,
-        workerColor = Color.White,
-        accentColor = Color.White,
-        emission = 0f,
-        areaTier = 1,
-    };
 
     public IncomeScene(float frameSeconds, float speed, float interval, float tickTimer, params int[] slotLevels)
     {
@@ -108,7 +98,7 @@ internal sealed class IncomeScene : IDisposable
             assignedWorker = scene.CreateObject("Worker", platformObject.Transform).AddComponent(new AgentBase
             {
                 level = level,
-                workerLevelData = new WorkerLevelData(level, Style),
+                workerLevelData = new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle),
             }),
         };
         platform.pumpsAnimators.Add(scene.CreateObject("Pump", platformObject.Transform).AddComponent(new PumpAnimationTrigger { environmentBase = platform }));
