@@ -85,7 +85,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         collector.MoneyAreaMin = collectorParts.InnerMin - new Vector3(8f, 1.5f, 4f);
         collector.MoneyAreaMax = new Vector3(collectorParts.InnerMax.X + 8f, collectorParts.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f);
         Service<CoinPopupManager>(scene, services).coinPopupTemplate = CoinPopupTemplate();
-        Service<Popupmanager>(scene, services);
+        var popups = Service<Popupmanager>(scene, services);
 
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
         MusicPresets.Create(scene, sounds.Root.Transform);
@@ -93,6 +93,9 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         clickBooster.staminaUI = staminaBar.Bar;
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
+        MergeHint.Build(scene, canvas);
+        UpgradeCards.Build(scene, canvas, content, palette, workerManager);
+        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
     }
 
     private static T Service<T>(Scene scene, GameObject parent)

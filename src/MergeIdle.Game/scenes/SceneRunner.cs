@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Scenes;
@@ -54,6 +55,15 @@ public sealed class SceneRunner : IDisposable
         Step();
         Runtime.Input.Release(finger, screenPoint);
         Step();
+    }
+
+    /// <summary>A finger taps the centre of a user-interface element, as a player would press it.</summary>
+    public void TapUi(Component element, int finger = 0)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var rect = element.GameObject.GetComponent<UiRect>()
+            ?? throw new ArgumentException($"'{element.GameObject.Name}' is not a user-interface element.", nameof(element));
+        Tap(UiPressPoint.CentreOf(rect), finger);
     }
 
     /// <summary>A finger goes down at one point, moves to another over some frames, and lifts there.</summary>

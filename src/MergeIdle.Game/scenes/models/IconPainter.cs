@@ -31,6 +31,18 @@ public static class IconPainter
         return sprite;
     }
 
+    /// <summary>The speed upgrade: a gold lightning bolt, made of two triangles, with a shadow in a purple disc.</summary>
+    public static PixelSprite Speed(int size = 128)
+    {
+        var sprite = new PixelSprite("SpeedIcon", size, size);
+        var c = new Canvas(sprite);
+        c.Circle(0.5f, 0.5f, 0.48f, Color.FromHex("#6B3FD6"));
+        c.Circle(0.5f, 0.48f, 0.44f, Color.FromHex("#8E5CF7"));
+        Bolt(c, 0.03f, Color.FromHex("#4A2A9E"));
+        Bolt(c, 0f, Color.FromHex("#FFD968"));
+        return sprite;
+    }
+
     /// <summary>A white hand with a dark outline pointing up with its index finger; the fingertip is at the top middle.</summary>
     public static PixelSprite Hand(int size = 160)
     {
@@ -180,6 +192,12 @@ public static class IconPainter
     }
 
     /// <summary>The painter's shapes in unit-square coordinates (x right, y down) for one sprite.</summary>
+    private static void Bolt(Canvas c, float offset, Color color)
+    {
+        c.Polygon(color, (0.62f + offset, 0.1f + offset), (0.26f + offset, 0.57f + offset), (0.56f + offset, 0.57f + offset));
+        c.Polygon(color, (0.44f + offset, 0.43f + offset), (0.76f + offset, 0.43f + offset), (0.38f + offset, 0.92f + offset));
+    }
+
     private sealed class Canvas(PixelSprite sprite)
     {
         private float Scale => sprite.Width;

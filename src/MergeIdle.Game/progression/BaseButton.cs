@@ -1,0 +1,227 @@
+using System.Globalization;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
+using MergeIdle.Game.Core;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Sdk;
+
+namespace MergeIdle.Game.Progression;
+
+/// <summary>
+/// One upgrade card: shows the level and the price of its button data, takes the payment and raises the level,
+/// and offers the watch-an-ad upgrade when the player cannot pay. It refreshes on every currency change and every
+/// level change, wherever the change comes from.
+/// </summary>
+public class BaseButton : Component
+{
+    public BaseButtonData buttonData = null!;
+
+    /// <summary>The paid upgrade.</summary>
+    public Button button = null!;
+
+    /// <summary>The watch-an-ad upgrade; shown only by <see cref="CheckRewardedButton"/>.</summary>
+    public Button rewardedButton = null!;
+
+    public Label levelText = null!;
+
+    public Label costText = null!;
+
+    /// <summary>The card's background, switched between the looks below.</summary>
+    public Image ButtonImage = null!;
+
+    /// <summary>Background colour when the upgrade is affordable.</summary>
+    public Color NormalImage;
+
+    /// <summary>Background colour at an ascension level (speed button only).</summary>
+    public Color AscendImage;
+
+    /// <summary>Background colour when the upgrade is not affordable.</summary>
+    public Color DisabledImage;
+
+    /// <summary>Leaves the background alone; for a card whose look another component decides.</summary>
+    public bool DisableCheckUIImage;
+
+    /// <summary>Written by the spawn card; not read here.</summary>
+    public bool IsAvailable;
+
+    /// <summary>The rewarded upgrade also needs a free board slot.</summary>
+    public bool CheckMergeArea;
+
+    /// <summary>Forces the disabled look while the tutorial holds the card.</summary>
+    public bool IsTutorialDeActivation;
+
+    /// <summary>The highest merged level from which the rewarded upgrade is offered.</summary>
+    public const int RewardedFromMergeLevel = 4;
+
+    /// <summary>
+    /// The level and the price the labels show. The card refreshes on every currency change, many times a second,
+    /// so its labels are rewritten only when what they show changes.
+    /// </summary>
+    private int shownLevel;
+
+    private double shownCost = double.NaN;
+
+    /// <summary>Raised by each paid or rewarded upgrade.</summary>
+    public event Action? OnUpgradeAction;
+
+    /// <summary>Whether the stored currency pays the next level.</summary>
+    public bool CanUpgradable() => DataManager.Currency >= buttonData.GetUpgradeCost();
+
+    /// <summary>The paid upgrade: takes the price and raises the level; does nothing when the player cannot pay.</summary>
+    public virtual void Upgrade()
+    {
+        var price = buttonData.GetUpgradeCost();
+        if (!IsUpgradable())
+        {
+            return;
+        }
+
+        OnUpgradeAction?.Invoke();
+        EventAnalyticsHelper.Upgrade(buttonData.buttonName, price, false);
+        DataManager.Currency -= price;
+        buttonData.CurrentLevel += 1;
+        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        UpdateUI();
+    }
+
+    /// <summary>Raises the level <paramref name="amount"/> times for free, refreshing after each step.</summary>
+    public virtual void RequesUpgrade(int amount)
+    {
+        for (var i = 0; i < amount; i++)
+        {
+            buttonData.CurrentLevel += 1;
+            UpdateUI();
+        }
+    }
+
+    public virtual bool IsUpgradable() => CanUpgradable();
+
+    public virtual void UpdateUI()
+    {
+        ShowLevel();
+        ShowCost();
+        CheckRewardedButton();
+        CheckButtonImageType();
+    }
+
+    public virtual void CheckButtonImageType()
+    {
+        if (IsTutorialDeActivation)
+        {
+            ButtonImage.Color = DisabledImage;
+        }
+        else if (!DisableCheckUIImage)
+        {
+            ButtonImage.Color = CanUpgradable() ? NormalImage : DisabledImage;
+        }
+    }
+
+    /// <summary>
+    /// Shows the rewarded upgrade once a level-4 worker has been made, when the player cannot pay and, for a card
+    /// that places a worker, a slot is free.
+    /// </summary>
+    public virtual void CheckRewardedButton() =>
+        SetRewardedShown(
+            ServiceLocator.GetService<MergeManager>().MaxMergeLevel >= RewardedFromMergeLevel
+            && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+            && !CanUpgradable());
+
+    /// <summary>Whether a timed offer may pick this card.</summary>
+    public virtual bool IsFomoAvaible() => true;
+
+    /// <summary>
+    /// The watch-an-ad upgrade. No ad service exists on this build, so the control does nothing; the reward path
+    /// is <see cref="AdResult"/>.
+    /// </summary>
+    public void OnRewardedClicked()
+    {
+    }
+
+    /// <summary>The end of a rewarded ad: a completed ad raises the level for free; anything else changes nothing.</summary>
+    public void AdResult(bool success)
+    {
+        if (!success)
+        {
+            return;
+        }
+
+        buttonData.CurrentLevel += 1;
+        EventAnalyticsHelper.Upgrade(buttonData.buttonName, 0, true);
+        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        OnUpgradeAction?.Invoke();
+        UpdateUI();
+    }
+
+    public void ActiveButton() => button.Interactable = true;
+
+    public void DeActiveButton() => button.Interactable = false;
+
+    /// <summary>Writes the level as a plain number, unless the label already shows it.</summary>
+    protected void ShowLevel()
+    {
+        var level = buttonData.CurrentLevel;
+        if (level == shownLevel)
+        {
+            return;
+        }
+
+        shownLevel = level;
+        levelText.Text = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the price as "$" and its short form, unless the label already shows this price.</summary>
+    protected void ShowCost()
+    {
+        var cost = buttonData.GetUpgradeCost();
+        if (cost.Equals(shownCost))
+        {
+            return;
+        }
+
+        shownCost = cost;
+        costText.Text = "$" + DoubleUtility.FormatDouble(cost, false);
+    }
+
+    /// <summary>Writes texts that are not a level and a price; the next level and price are then written again.</summary>
+    protected void ShowTexts(string level, string cost)
+    {
+        shownLevel = 0;
+        shownCost = double.NaN;
+        levelText.Text = level;
+        costText.Text = cost;
+    }
+
+    protected void SetRewardedShown(bool shown) => rewardedButton.GameObject.SetActive(shown);
+
+    protected override void Start()
+    {
+        button.OnClick += Upgrade;
+        rewardedButton.OnClick += OnRewardedClicked;
+        buttonData.OnButtonLeveledUp += UpdateUI;
+        DataManager.OnCurrencyUpdated += UpdateUI;
+        UpdateUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (buttonData is not null)
+        {
+            buttonData.OnButtonLeveledUp -= UpdateUI;
+        }
+
+        DataManager.OnCurrencyUpdated -= UpdateUI;
+        if (button is not null)
+        {
+            button.OnClick -= Upgrade;
+        }
+
+        if (rewardedButton is not null)
+        {
+            rewardedButton.OnClick -= OnRewardedClicked;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
+using MergeIdle.Game.Progression;
+using MergeIdle.Game.Scenes.Models;
+
+namespace MergeIdle.Game.Scenes;
+
+/// <summary>
+/// The three upgrade cards along the bottom, left to right: hire a worker, income, speed. Each card is one big
+/// button with its icon, title, level and price, coloured by what a press would do, and a small play-video badge
+/// at its corner for the rewarded upgrade.
+/// </summary>
+internal static class UpgradeCards
+{
+    public const float Top = 1595f;
+    public const float Width = 320f;
+    public const float Height = 240f;
+    private const float Margin = 30f;
+    private const float Radius = 40f;
+    private const float IconSize = 104f;
+    private const float BadgeSize = 92f;
+
+    private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
+
+    public static void Build(Scene scene, Transform canvas, GameContent content, LevelPalette palette, WorkerManager workerManager)
+    {
+        var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), content.SpawnButton);
+        spawn.CheckMergeArea = true;
+        spawn.DisableCheckUIImage = true;
+        var spawnButton = spawn.GameObject.AddComponent<SpawnButton>();
+        spawnButton.workerManager = workerManager;
+        spawnButton.SpawnBase = spawn;
+        spawnButton.ButtonImage = spawn.ButtonImage;
+        spawnButton.NormalImage = spawn.NormalImage;
+        spawnButton.DisabledImage = spawn.DisabledImage;
+
+        Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), content.IncomeButton);
+        Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), content.SpeedButton).speedCurveData = content.SpeedCurve;
+    }
+
+    private static T Card<T>(Scene scene, Transform canvas, int column, string title, Sprite icon, BaseButtonData data)
+        where T : BaseButton, new()
+    {
+        var x = Margin + (column * (Width + Margin));
+        UiKit.Box(scene, canvas, title + " Card Shadow", x, Top + 10f, Width, Height, UiKit.Shadow, Radius).RaycastTarget = false;
+        var face = UiKit.Box(scene, canvas, title + " Card", x, Top, Width, Height, UiKit.Green, Radius);
+        var button = PressableWithFeedback(face);
+        var card = face.Transform;
+
+        UiKit.Box(scene, card, title + " Icon Back", 18f, 18f, IconSize + 12f, IconSize + 12f, Color.White.WithAlpha(0.9f), (IconSize + 12f) / 2f).RaycastTarget = false;
+        UiKit.Icon(scene, card, title + " Icon", 24f, 24f, IconSize, icon);
+        UiKit.Text(scene, card, title + " Title", 146f, 22f, 160f, 56f, 44f, Color.White, bold: true).Text = title;
+        UiKit.Text(scene, card, title + " Level Caption", 146f, 80f, 60f, 44f, 32f, Color.White.WithAlpha(0.85f)).Text = "Lv.";
+        var level = UiKit.Text(scene, card, title + " Level", 196f, 78f, 110f, 46f, 36f, Color.White, bold: true);
+        UiKit.Box(scene, card, title + " Price Band", 16f, 152f, Width - 32f, 72f, PriceBand, 36f).RaycastTarget = false;
+        var cost = UiKit.Text(scene, card, title + " Price", 16f, 152f, Width - 32f, 72f, 50f, Color.White, TextAlignment.Center, bold: true);
+
+        var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 18f, -30f, BadgeSize, IconPainter.PlayVideoBadge());
+        badge.RaycastTarget = true;
+        var rewarded = PressableWithFeedback(badge);
+        badge.GameObject.SetActive(false);
+
+        var upgrade = face.GameObject.AddComponent<T>();
+        upgrade.buttonData = data;
+        upgrade.button = button;
+        upgrade.rewardedButton = rewarded;
+        upgrade.levelText = level;
+        upgrade.costText = cost;
+        upgrade.ButtonImage = face;
+        upgrade.NormalImage = UiKit.Green;
+        upgrade.AscendImage = UiKit.Gold;
+        upgrade.DisabledImage = UiKit.Grey;
+        return upgrade;
+    }
+
+    /// <summary>Makes <paramref name="face"/> a button that swells and ticks when pressed.</summary>
+    public static Button PressableWithFeedback(Image face)
+    {
+        var button = face.GameObject.AddComponent<Button>();
+        face.GameObject.AddComponent<ButtonFeedback>();
+        return button;
+    }
+}
