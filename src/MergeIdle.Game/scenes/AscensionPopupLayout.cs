@@ -12,8 +12,9 @@ namespace MergeIdle.Game.Scenes;
 /// </summary>
 internal static class AscensionPopupLayout
 {
-    private const float Width = 900f;
-    private const float Height = 1040f;
+    // The content rests at 1.2 × its size once popped in, so this card fills most of the width.
+    private const float Width = 800f;
+    private const float Height = 960f;
     private const float RowHeight = 110f;
     private const float RowsTop = 150f;
 
@@ -35,7 +36,7 @@ internal static class AscensionPopupLayout
         popup.StaminaRefeshRate = Row(scene, body, 2, "Stamina drain", bodyWidth);
         popup.SpeedText = Row(scene, body, 3, "Speed", bodyWidth);
 
-        var confirm = UiKit.Box(scene, body, "Ascend Button", (bodyWidth - 520f) / 2f, RowsTop + (4 * RowHeight) + 60f, 520f, 130f, UiKit.Gold, 65f);
+        var confirm = UiKit.Box(scene, body, "Ascend Button", (bodyWidth - 520f) / 2f, RowsTop + (4 * RowHeight) + 30f, 520f, 130f, UiKit.Gold, 65f);
         UiKit.Text(scene, confirm.Transform, "Ascend Caption", 0f, 0f, 520f, 130f, 60f, UiKit.Ink, TextAlignment.Center, bold: true).Text = "Ascend";
         popup.normalButton = UpgradeCards.PressableWithFeedback(confirm);
         return popup;

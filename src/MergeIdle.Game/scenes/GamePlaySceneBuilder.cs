@@ -21,7 +21,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
-    private readonly LevelPalette palette = new();
+    private readonly LevelPalette palette = new(content.WorkerLevels);
     private readonly ProductPalette products = new();
 
     public string Name => SceneName;

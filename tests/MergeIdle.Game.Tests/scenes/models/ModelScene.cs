@@ -4,6 +4,7 @@ using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Tests.Scenes.Models;
@@ -26,7 +27,7 @@ internal sealed class ModelScene : IDisposable
 
     public Scene Scene => Runtime.ActiveScene;
 
-    public LevelPalette Palette { get; } = new();
+    public LevelPalette Palette { get; } = new(ContentLoader.LoadDefault().WorkerLevels);
 
     public ProductPalette Products { get; } = new();
 

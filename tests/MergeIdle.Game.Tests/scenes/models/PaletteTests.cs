@@ -1,10 +1,11 @@
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Tests.Scenes.Models;
 
 public sealed class PaletteTests
 {
-    private readonly LevelPalette palette = new();
+    private readonly LevelPalette palette = new(ContentLoader.LoadDefault().WorkerLevels);
 
     [Fact]
     public void Every_level_has_a_look_of_its_own_and_levels_past_the_ramp_keep_the_top_one()
