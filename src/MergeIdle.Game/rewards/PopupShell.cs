@@ -86,6 +86,6 @@ public static class PopupShell
         var face = UiKit.Box(scene, content, name + " Exit", width - ExitSize - ExitMargin, ExitMargin, ExitSize, ExitSize, UiKit.Track, ExitSize / 2f);
         var cross = UiKit.Text(scene, face.Transform, name + " Exit Cross", 0f, 0f, ExitSize, ExitSize, ExitSize / 2f, UiKit.Ink, TextAlignment.Center, bold: true);
         cross.Text = "X";
-        return face.GameObject.AddComponent<Button>();
+        return UiKit.Pressable(face);
     }
 }

@@ -38,7 +38,7 @@ internal static class AscensionPopupLayout
 
         var confirm = UiKit.Box(scene, body, "Ascend Button", (bodyWidth - 520f) / 2f, RowsTop + (4 * RowHeight) + 30f, 520f, 130f, UiKit.Gold, 65f);
         UiKit.Text(scene, confirm.Transform, "Ascend Caption", 0f, 0f, 520f, 130f, 60f, UiKit.Ink, TextAlignment.Center, bold: true).Text = "Ascend";
-        popup.normalButton = UpgradeCards.PressableWithFeedback(confirm);
+        popup.normalButton = UiKit.Pressable(confirm);
         return popup;
     }
 

@@ -18,7 +18,7 @@ internal static class MergeHint
         var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, 42f, UiKit.Ink, TextAlignment.Center, bold: true);
         text.Text = "Drag equal workers together!";
         var hint = face.GameObject.AddComponent<MergeButton>();
-        hint.mergeButton = UpgradeCards.PressableWithFeedback(face);
+        hint.mergeButton = UiKit.Pressable(face);
         hint.canvasGroup = group;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -57,6 +58,15 @@ internal static class UiKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>Makes <paramref name="face"/> a button that swells and ticks when pressed.</summary>
+    public static Button Pressable(Image face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        var button = face.GameObject.AddComponent<Button>();
+        face.GameObject.AddComponent<ButtonFeedback>();
+        return button;
     }
 
     public static void Stretch(GameObject node) => node.GetComponent<UiRect>()!.StretchToParent();

@@ -1,7 +1,6 @@
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Progression;
@@ -48,7 +47,7 @@ internal static class UpgradeCards
         var x = Margin + (column * (Width + Margin));
         UiKit.Box(scene, canvas, title + " Card Shadow", x, Top + 10f, Width, Height, UiKit.Shadow, Radius).RaycastTarget = false;
         var face = UiKit.Box(scene, canvas, title + " Card", x, Top, Width, Height, UiKit.Green, Radius);
-        var button = PressableWithFeedback(face);
+        var button = UiKit.Pressable(face);
         var card = face.Transform;
 
         UiKit.Box(scene, card, title + " Icon Back", 18f, 18f, IconSize + 12f, IconSize + 12f, Color.White.WithAlpha(0.9f), (IconSize + 12f) / 2f).RaycastTarget = false;
@@ -61,7 +60,7 @@ internal static class UpgradeCards
 
         var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 18f, -30f, BadgeSize, IconPainter.PlayVideoBadge());
         badge.RaycastTarget = true;
-        var rewarded = PressableWithFeedback(badge);
+        var rewarded = UiKit.Pressable(badge);
         badge.GameObject.SetActive(false);
 
         var upgrade = face.GameObject.AddComponent<T>();
@@ -75,13 +74,5 @@ internal static class UpgradeCards
         upgrade.AscendImage = UiKit.Gold;
         upgrade.DisabledImage = UiKit.Grey;
         return upgrade;
-    }
-
-    /// <summary>Makes <paramref name="face"/> a button that swells and ticks when pressed.</summary>
-    public static Button PressableWithFeedback(Image face)
-    {
-        var button = face.GameObject.AddComponent<Button>();
-        face.GameObject.AddComponent<ButtonFeedback>();
-        return button;
     }
 }
