@@ -20,6 +20,9 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
 
     public DataHolderManager dataHolderManager = null!;
 
+    /// <summary>Where granted workers wait while the board is full; without it they are discarded.</summary>
+    public WaitingWorkers? waitingWorkers;
+
     /// <summary>The start-up roster, spawned in the creation step; workers created later never join it.</summary>
     public List<AgentData> agentList = [];
 
@@ -34,19 +37,28 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
     /// <summary>Raised after every worker that was created and placed.</summary>
     public event Action? OnAgentListChanged;
 
-    /// <summary>Creates <paramref name="amount"/> workers of <paramref name="level"/> on the first free slots; returns how many found a slot.</summary>
+    /// <summary>
+    /// Creates <paramref name="amount"/> workers of <paramref name="level"/> on the first free slots. With the board
+    /// full, a worker joins <see cref="waitingWorkers"/> when the scene has them, and is discarded with a warning
+    /// otherwise. Returns how many were placed or set waiting.
+    /// </summary>
     public int SpawnAgent(int amount, int level)
     {
-        var placed = 0;
+        var kept = 0;
         for (var i = 0; i < amount; i++)
         {
-            if (SpawnNewAgent(NewAgentId(), level, null, null))
+            if (waitingWorkers is not null && !ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
             {
-                placed++;
+                waitingWorkers.Add(level);
+                kept++;
+            }
+            else if (SpawnNewAgent(NewAgentId(), level, null, null))
+            {
+                kept++;
             }
         }
 
-        return placed;
+        return kept;
     }
 
     public int SpawnMinimumLevelAgent(int amount) => SpawnAgent(amount, GetMinimumLevel());

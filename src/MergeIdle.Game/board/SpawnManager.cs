@@ -30,7 +30,7 @@ public sealed class SpawnManager : AutoRegisterService<SpawnManager>
 
     /// <summary>
     /// Counts the request and asks for one worker of the minimum level. The price is already paid when this runs,
-    /// so a request that finds the board full is reported rather than dropped unseen.
+    /// so a worker that can neither be placed nor wait for a slot is reported rather than dropped unseen.
     /// </summary>
     public void RequestSpawn()
     {

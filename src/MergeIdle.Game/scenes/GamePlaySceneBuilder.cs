@@ -57,6 +57,10 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         agentManager.spawnPoint = scene.CreateObject("Spawn Point", services.Transform).Transform;
         agentManager.dataHolderManager = dataHolder;
         agentManager.agentSpawnBalanceData = content.AgentSpawnBalance;
+        var waitingWorkers = scene.CreateObject("Waiting Workers", services.Transform).AddComponent<WaitingWorkers>();
+        waitingWorkers.workerManager = workerManager;
+        waitingWorkers.agentManager = agentManager;
+        agentManager.waitingWorkers = waitingWorkers;
         Service<MergeManager>(scene, services);
         Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
 
@@ -94,7 +98,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         clickBooster.staminaUI = staminaBar.Bar;
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
         MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content, palette, workerManager);
+        UpgradeCards.Build(scene, canvas, content, palette, workerManager, waitingWorkers);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
     }
 

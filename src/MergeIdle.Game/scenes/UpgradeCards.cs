@@ -25,7 +25,7 @@ internal static class UpgradeCards
 
     private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
 
-    public static void Build(Scene scene, Transform canvas, GameContent content, LevelPalette palette, WorkerManager workerManager)
+    public static void Build(Scene scene, Transform canvas, GameContent content, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
     {
         var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), content.SpawnButton);
         spawn.CheckMergeArea = true;
@@ -36,9 +36,20 @@ internal static class UpgradeCards
         spawnButton.ButtonImage = spawn.ButtonImage;
         spawnButton.NormalImage = spawn.NormalImage;
         spawnButton.DisabledImage = spawn.DisabledImage;
+        WaitingBadge(scene, spawn.Transform, waiting);
 
         Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), content.IncomeButton);
         Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), content.SpeedButton).speedCurveData = content.SpeedCurve;
+    }
+
+    /// <summary>A purple tag on the hire card's corner telling how many granted workers wait for a free slot.</summary>
+    private static void WaitingBadge(Scene scene, Transform card, WaitingWorkers waiting)
+    {
+        var badge = UiKit.Box(scene, card, "Waiting Workers Badge", -10f, -30f, 210f, 52f, UiKit.Purple, 26f);
+        badge.RaycastTarget = false;
+        waiting.countText = UiKit.Text(scene, badge.Transform, "Waiting Workers Text", 0f, 0f, 210f, 52f, 32f, Color.White, TextAlignment.Center, bold: true);
+        waiting.badge = badge.GameObject;
+        badge.GameObject.SetActive(false);
     }
 
     private static T Card<T>(Scene scene, Transform canvas, int column, string title, Sprite icon, BaseButtonData data)
