@@ -138,8 +138,6 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         {
             Raylib.ToggleFullscreen();
         }
-
-        DevelopmentKeys.Poll();
     }
 
     private static void SaveScreenshot(string path)
