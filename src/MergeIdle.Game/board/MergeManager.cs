@@ -3,15 +3,18 @@ using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Tweens;
 using MergeIdle.Game.Audio;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Board;
 
 /// <summary>
 /// Runs the merges of two platforms of the same level and keeps the merge progress: how many merges were made, the
-/// highest level made, which levels were made before and when the extra-worker offer is next due. Income production
-/// pauses from <see cref="OnMergeStart"/> to <see cref="OnMergeEnd"/>.
+/// highest level made, which levels were made before and when the extra-worker offer is next due. It opens the two
+/// merge offers: another worker after the first merge into a level above 2, and extra workers every few merges on a
+/// well-filled board. Income production pauses from <see cref="OnMergeStart"/> to <see cref="OnMergeEnd"/>.
 /// </summary>
 public sealed class MergeManager : AutoRegisterService<MergeManager>
 {
@@ -25,6 +28,9 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     private const float PunchScale = 1.06f;
     private const float PunchSeconds = 0.15f;
     private const int OccupiedSlotsForOffer = 3;
+
+    /// <summary>The lowest merged level whose first merge upward is followed by the merge-progress offer.</summary>
+    private const int FirstOfferedLevel = 2;
 
     /// <summary>Raised with the new level the first time that level is made.</summary>
     public event Action<int>? FirstTimeMergeOffer;
@@ -150,6 +156,11 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
                 MaxMergeLevel = newLevel;
             }
 
+            if (removedWorker.level >= FirstOfferedLevel)
+            {
+                ScenePopups()?.MergeProgressOffer?.Initialize(removedWorker.level);
+            }
+
             FirstTimeMergeOffer?.Invoke(newLevel);
         }
 
@@ -166,12 +177,42 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
             .OnComplete(() => CompleteMerge(removedagent, upgradedagent, upgradedArea, newLevel));
 
         MergeAmount++;
-        if (MergeAmount >= NextOfferLevel
-            && ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailableMoreThan(OccupiedSlotsForOffer))
+        OfferExtraAgents();
+    }
+
+    /// <summary>The scene's popups, or null in a scene without them; a merge never depends on its offers.</summary>
+    private static Popupmanager? ScenePopups() =>
+        ServiceLocator.IsRegistered<Popupmanager>() ? ServiceLocator.GetService<Popupmanager>() : null;
+
+    /// <summary>
+    /// Opens the extra-worker offer when it is due and the board is well filled. While the merge-progress offer is
+    /// up, a due offer is pushed back instead of piling a second popup on the first; while the extra-worker offer
+    /// itself is still up, nothing changes.
+    /// </summary>
+    private void OfferExtraAgents()
+    {
+        var offers = ScenePopups();
+        if (offers?.MergeProgressOffer is { Opened: true } && IsExtraAgentOfferDue())
         {
+            NextOfferLevel += extraAgentBalanceData.ExtraPerMergeLevel;
+        }
+
+        var extraAgentOffer = offers?.ExtraAgentOffer;
+        if (extraAgentOffer is { Opened: true })
+        {
+            return;
+        }
+
+        if (IsExtraAgentOfferDue())
+        {
+            extraAgentOffer?.Initialize();
             NextOfferLevel += extraAgentBalanceData.PerMergeLevel;
         }
     }
+
+    private bool IsExtraAgentOfferDue() =>
+        MergeAmount >= NextOfferLevel
+        && ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailableMoreThan(OccupiedSlotsForOffer);
 
     private string? Refusal(EnvironmentBase removed, EnvironmentBase upgraded)
     {

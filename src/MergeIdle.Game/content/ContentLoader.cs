@@ -18,6 +18,7 @@ public static class ContentLoader
     public const string WorkersFile = "workers.json";
     public const string SpawnBalanceFile = "spawn_balance.json";
     public const string ProductsFile = "products.json";
+    public const string ExtraAgentBalanceFile = "extra_agent_balance.json";
 
     /// <summary>The shipped content, from the <see cref="FolderName"/> folder beside the program.</summary>
     public static GameContent LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, FolderName));
@@ -34,11 +35,13 @@ public static class ContentLoader
         var workers = ContentFile.Read(folder, WorkersFile, WorkerLevelsReader.Read);
         var spawnBalance = ContentFile.Read(folder, SpawnBalanceFile, root => SpawnBalanceReader.Read(root, workers.Count));
         var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, IncomeProductsReader.Read);
+        var extraAgentBalance = ContentFile.Read(folder, ExtraAgentBalanceFile, ExtraAgentBalanceReader.Read);
 
         return new GameContent
         {
             WorkerLevels = workers,
             AgentSpawnBalance = spawnBalance,
+            ExtraAgentBalance = extraAgentBalance,
             IncomeProducts = products,
             BitcoinIncomeProduct = goldenHour,
             IncomeCurve = incomeCurve,

@@ -8,6 +8,9 @@ public sealed class GameContent
 
     public required AgentSpawnBalanceData AgentSpawnBalance { get; init; }
 
+    /// <summary>The pacing of the extra-worker offer that follows merges.</summary>
+    public required ExtraAgentBalanceData ExtraAgentBalance { get; init; }
+
     public required IncomeProducts IncomeProducts { get; init; }
 
     /// <summary>The product every generation yields during the golden hour; not one of <see cref="IncomeProducts"/>.</summary>

@@ -21,6 +21,12 @@ public sealed class Popupmanager : AutoRegisterService<Popupmanager>
 
     public PopupBase? ratingPopup;
 
+    /// <summary>The merge-progress offer, or null when the scene set none.</summary>
+    public MergeProgressRewardPopup? MergeProgressOffer => mergeProgressRewardPopup as MergeProgressRewardPopup;
+
+    /// <summary>The extra-worker offer, or null when the scene set none.</summary>
+    public ExtraAgentRewardPopup? ExtraAgentOffer => extraAgentRewardPopup as ExtraAgentRewardPopup;
+
     /// <summary>True while one of the popups is opening or open; a popup fading out no longer counts.</summary>
     public bool IsAnyPopupOpened() =>
         IsOpened(currenyProgressRewardPopup)

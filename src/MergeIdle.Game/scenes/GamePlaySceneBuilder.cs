@@ -61,7 +61,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         waitingWorkers.workerManager = workerManager;
         waitingWorkers.agentManager = agentManager;
         agentManager.waitingWorkers = waitingWorkers;
-        Service<MergeManager>(scene, services);
+        Service<MergeManager>(scene, services).extraAgentBalanceData = content.ExtraAgentBalance;
         Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
 
         var clickBooster = Service<ClickBoosterManager>(scene, services);
@@ -100,6 +100,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         MergeHint.Build(scene, canvas);
         UpgradeCards.Build(scene, canvas, content, palette, workerManager, waitingWorkers);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
+        OfferPopups.Build(scene, canvas, popups);
     }
 
     private static T Service<T>(Scene scene, GameObject parent)

@@ -1,5 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Tests.Board;
 

@@ -81,6 +81,8 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("spawn_balance.json", "checkPoints[0]", "99", "$.checkPoints[0]", "at most 15")]
     [InlineData("spawn_balance.json", "checkPoints[1]", "4", "$.checkPoints[1]", "listed more than once")]
     [InlineData("spawn_balance.json", "checkPoints[0]", "4.5", "$.checkPoints[0]", "expected a whole number")]
+    [InlineData("extra_agent_balance.json", "PerMergeLevel", "0", "$.PerMergeLevel", "at least 1")]
+    [InlineData("extra_agent_balance.json", "ExtraPerMergeLevel", null, "$.ExtraPerMergeLevel", "missing")]
     public void A_broken_field_is_reported_with_its_file_its_path_and_the_reason(string file, string pointer, string? json, string field, string reason)
     {
         folder.Edit(file, pointer, json);

@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Board;
+namespace MergeIdle.Game.Content;
 
 /// <summary>The pacing of the extra-worker offer that follows merges.</summary>
 public sealed class ExtraAgentBalanceData
