@@ -7,6 +7,7 @@ var results = new List<Measurement.Result>
     CurrencyWriteBench.Run(),
     RoutineAndTweenBench.Run(1000),
     GameSceneBench.Run(),
+    AutoplayBench.Run(),
 };
 
 if (args.Contains("window"))

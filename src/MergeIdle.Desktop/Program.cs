@@ -25,6 +25,7 @@ internal static class Program
         var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
         frames.Validators.Add(result =>
         {
             if (result.GetValue(frames) is <= 0)
@@ -48,6 +49,7 @@ internal static class Program
             seconds,
             screenshot,
             seed,
+            autoplay,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -56,7 +58,8 @@ internal static class Program
             parseResult.GetValue(frames),
             parseResult.GetValue(seconds),
             parseResult.GetValue(screenshot),
-            parseResult.GetValue(seed))));
+            parseResult.GetValue(seed),
+            parseResult.GetValue(autoplay))));
         return root.Parse(args).Invoke();
     }
 }

@@ -5,6 +5,7 @@ using MergeIdle.Engine.Storage;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Debug;
 using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Desktop.Shell;
@@ -56,7 +57,15 @@ internal static class GameLauncher
             SaveStore.Use(store);
             var runtime = CreateRuntime(options);
             IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var code = host.Run(runtime, new GamePlaySceneBuilder(content));
+            var game = new GamePlaySceneBuilder(content);
+            var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
+            var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+            if (autoplay?.Player is { } player)
+            {
+                // The console sink puts the line on standard output too.
+                Log.Info(player.Report().ToString());
+            }
+
             store.Flush();
             return code;
         }

@@ -7,7 +7,8 @@ internal sealed record GameOptions(
     long? Frames,
     double? Seconds,
     string? ScreenshotPath,
-    int? Seed)
+    int? Seed,
+    bool Autoplay = false)
 {
     /// <summary>Whether the run has done what it was asked to: the frame count or the game time is reached.</summary>
     public bool IsFinished(long frames, double gameSeconds) =>

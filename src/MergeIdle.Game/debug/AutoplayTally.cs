@@ -1,0 +1,51 @@
+using System.Globalization;
+using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
+using MergeIdle.Game.Core;
+
+namespace MergeIdle.Game.Debug;
+
+/// <summary>
+/// Keeps count of what an automatic run achieves, from the save's own counters taken at the start, and logs one
+/// line per merge: once the merge is committed to the save and while its platforms are still in flight, so a soak
+/// run's log shows the progress and a test that kills the program can aim at that moment.
+/// </summary>
+internal sealed class AutoplayTally : IDisposable
+{
+    private readonly MergeManager merges;
+    private readonly SpeedCurveData speed;
+    private readonly IClock clock;
+    private readonly double startTime;
+    private readonly int startMerges;
+    private readonly int startSpawns;
+    private readonly int startAscensions;
+    private int mergesBegun;
+
+    public AutoplayTally(MergeManager merges, SpeedCurveData speed, IClock clock)
+    {
+        this.merges = merges;
+        this.speed = speed;
+        this.clock = clock;
+        startTime = clock.UnscaledTime;
+        startMerges = merges.MergeAmount;
+        startSpawns = SpawnManager.TotalSpawnRequests;
+        startAscensions = speed.AssentAmount;
+        merges.OnMergeStart += ReportMerge;
+    }
+
+    public AutoplayReport Report() => new(
+        clock.UnscaledTime - startTime,
+        DataManager.Currency,
+        merges.MaxMergeLevel,
+        merges.MergeAmount - startMerges,
+        SpawnManager.TotalSpawnRequests - startSpawns,
+        speed.AssentAmount - startAscensions);
+
+    public void Dispose() => merges.OnMergeStart -= ReportMerge;
+
+    private void ReportMerge() => Log.Info(string.Create(
+        CultureInfo.InvariantCulture,
+        $"Autoplay: merge {++mergesBegun} began; the highest level is {merges.MaxMergeLevel}."));
+}
