@@ -469,12 +469,17 @@ public class EnvironmentBase : Component
         }
         else if (target is not null)
         {
-            slot?.RemoveItem();
+            // Clearing the old slot and filling the new one is one save, so a stop between them loses no platform.
+            using (SaveStore.Current.WriteTogether())
+            {
+                slot?.RemoveItem();
+                AssingedSlot(target, true);
+            }
+
             var tweens = Runtime.Tweens;
             dropMove = tweens.Move(Transform, target.Transform.Position, DropSeconds).SetLink(GameObject);
             dropTurn = tweens.Rotate(Transform, target.Transform.Rotation, DropSeconds).SetLink(GameObject);
             dropScale = tweens.Scale(Transform, Vector3.One, DropSeconds).SetLink(GameObject);
-            AssingedSlot(target, true);
         }
 
         workers.SetNormalMaterials();
