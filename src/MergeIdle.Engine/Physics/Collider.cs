@@ -22,6 +22,7 @@ public abstract class Collider : Component
     private PhysicsWorld? world;
     private JitterBody? staticBody;
     private PoseFollower follower;
+    private bool shapeOutdated = true;
 
     /// <summary>The shape's offset from the object's origin, in the object's local frame.</summary>
     public Vector3 Center
@@ -71,10 +72,17 @@ public abstract class Collider : Component
     /// <summary>The shape this collider last gave to a body; ray casts map a hit shape back to its collider with it.</summary>
     internal RigidBodyShape? Shape { get; private set; }
 
+    /// <summary>The collider's shape: the last one again while its dimensions are unchanged and no body holds it, else a new one.</summary>
     internal RigidBodyShape BuildShape()
     {
+        if (Shape is { RigidBody: null } && !shapeOutdated)
+        {
+            return Shape;
+        }
+
         var shape = CreateShape();
         Shape = center == Vector3.Zero ? shape : new TransformedShape(shape, center);
+        shapeOutdated = false;
         return Shape;
     }
 
@@ -99,6 +107,7 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape in the simulation after a dimension has changed.</summary>
     protected void ShapeChanged()
     {
+        shapeOutdated = true;
         if (!IsJoined)
         {
             return;

@@ -31,7 +31,9 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>Room for the rounding of frame lengths that add up to whole steps (two frames of 1/120 s make one step).</summary>
     private const double StepTolerance = 1e-7;
 
-    private readonly World world = new() { SolveMode = SolveMode.Deterministic };
+    // One pass of swept collision finds the first wall a fast body meets, which is all a throw needs; further
+    // passes, for what that collision then throws into, cost more than the rest of the step.
+    private readonly World world = new() { SolveMode = SolveMode.Deterministic, CcdIterations = 1 };
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> staticColliders = [];
     private readonly DynamicTree.RayCastFilterPost recordHit;

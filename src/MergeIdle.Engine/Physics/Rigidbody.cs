@@ -30,8 +30,16 @@ public sealed class Rigidbody : Component
     private float restitution;
     private float linearDamping = 0.12f;
     private float angularDamping = 0.3f;
+    private float sweepSpeed = float.PositiveInfinity;
+    private float inertiaScale = 1f;
     private PhysicsWorld? world;
     private JitterBody? body;
+
+    /// <summary>
+    /// The body kept, without shapes and static, while the component is disabled: a pooled object that comes back
+    /// takes it up again instead of making a new one, so pooling costs no allocation.
+    /// </summary>
+    private JitterBody? parked;
     private PoseFollower follower;
 
     /// <summary>Whether the body moves by itself, follows its Transform, or stays put; it may change at any time.</summary>
@@ -65,7 +73,27 @@ public sealed class Rigidbody : Component
         set
         {
             mass = PhysicsChecks.Positive(value, nameof(Mass));
-            body?.SetMassInertia(mass);
+            if (body is not null)
+            {
+                ApplyMassInertia(body);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How hard the body is to turn, as a multiple of a solid body of its shapes and <see cref="Mass"/>: above 1
+    /// a light body turns like a heavier one of the same shape, so an angular impulse spins it less.
+    /// </summary>
+    public float InertiaScale
+    {
+        get => inertiaScale;
+        set
+        {
+            inertiaScale = PhysicsChecks.Positive(value, nameof(InertiaScale));
+            if (body is not null)
+            {
+                ApplyMassInertia(body);
+            }
         }
     }
 
@@ -110,6 +138,19 @@ public sealed class Rigidbody : Component
             angularDamping = PhysicsChecks.NonNegative(value, nameof(AngularDamping));
             ApplyDamping();
         }
+    }
+
+    /// <summary>
+    /// Above this speed in m/s a dynamic body sweeps its path through each step instead of only being tested where
+    /// the step ends, so that a fast, thin body cannot pass through a wall in one step. Sweeping costs extra work per
+    /// body, so it applies only while the body is that fast; the default, infinity, never sweeps.
+    /// </summary>
+    public float SweepSpeed
+    {
+        get => sweepSpeed;
+        set => sweepSpeed = value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(SweepSpeed), value, "SweepSpeed must be above 0, or infinity for never.");
     }
 
     public bool IsInSimulation => body is not null;
@@ -250,7 +291,7 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         AddShapes(body);
     }
 
@@ -274,6 +315,9 @@ public sealed class Rigidbody : Component
     {
         switch (bodyType)
         {
+            case BodyType.Dynamic:
+                SweepWhileFast(body!);
+                break;
             case BodyType.Kinematic:
                 DriveTowardTransform(body!, step);
                 break;
@@ -303,20 +347,29 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         world = PhysicsWorld.Of(Runtime);
-        var created = world.CreateBody(this, MotionTypeOf(bodyType), Transform);
-        created.Friction = friction;
-        created.Restitution = restitution;
-        body = created;
+        var joined = parked is null ? world.CreateBody(this, MotionTypeOf(bodyType), Transform) : Unpark(parked);
+        parked = null;
+        joined.Friction = friction;
+        joined.Restitution = restitution;
+        body = joined;
         ApplyDamping();
         follower.Seen(Transform);
         TakeOverStaticColliders();
-        AddShapes(created);
+        AddShapes(joined);
         world.Register(this);
     }
 
-    protected internal override void OnDisable() => Leave();
+    protected internal override void OnDisable() => Park();
 
-    protected internal override void OnDestroy() => Leave();
+    protected internal override void OnDestroy()
+    {
+        Park();
+        if (parked is not null)
+        {
+            world!.RemoveBody(parked);
+            parked = null;
+        }
+    }
 
     /// <summary>
     /// The velocity that moves <paramref name="current"/> onto <paramref name="target"/> in one step: the angle
@@ -341,6 +394,15 @@ public sealed class Rigidbody : Component
         return axis * (angle / (sinHalfAngle * step));
     }
 
+    private void SweepWhileFast(JitterBody dynamicBody)
+    {
+        var sweep = dynamicBody.IsActive && ((Vector3)dynamicBody.Velocity).LengthSquared() > sweepSpeed * sweepSpeed;
+        if (dynamicBody.EnableCcd != sweep)
+        {
+            dynamicBody.EnableCcd = sweep;
+        }
+    }
+
     private void DriveTowardTransform(JitterBody kinematic, float step)
     {
         kinematic.Velocity = (Transform.Position - (Vector3)kinematic.Position) / step;
@@ -358,7 +420,28 @@ public sealed class Rigidbody : Component
             }
         }
 
-        target.SetMassInertia(mass);
+        ApplyMassInertia(target);
+    }
+
+    private void ApplyMassInertia(JitterBody target)
+    {
+        // Jitter scales the shapes' inertia with the mass it is given: take that of the scaled mass, then the mass alone.
+        target.SetMassInertia(mass * inertiaScale);
+        if (inertiaScale != 1f)
+        {
+            var inverseInertia = target.InverseInertia;
+            target.SetMassInertia(inverseInertia, 1f / mass, setAsInverse: true);
+        }
+    }
+
+    /// <summary>Takes the shapes off one by one: clearing them all at once costs an allocation each time.</summary>
+    private static void RemoveShapes(JitterBody target)
+    {
+        var shapes = target.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            target.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     private void TakeOverStaticColliders()
@@ -408,7 +491,8 @@ public sealed class Rigidbody : Component
 
     private float StepFraction(float ratePerSecond) => 1f - MathF.Exp(-ratePerSecond * world!.FixedStep);
 
-    private void Leave()
+    /// <summary>Takes the body out of the simulation: its shapes leave the world (waking what rested on them) and it stands still.</summary>
+    private void Park()
     {
         if (body is null)
         {
@@ -416,9 +500,28 @@ public sealed class Rigidbody : Component
         }
 
         world!.Unregister(this);
-        world.RemoveBody(body);
+        RemoveShapes(body);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.EnableCcd = false;
+        body.MotionType = MotionType.Static;
+        parked = body;
         body = null;
         IsFrozen = false;
+    }
+
+    /// <summary>A parked body, back at the Transform's pose and at rest, with the current type.</summary>
+    private JitterBody Unpark(JitterBody kept)
+    {
+        kept.Position = Transform.Position;
+        kept.Orientation = Transform.Rotation;
+        kept.MotionType = MotionTypeOf(bodyType);
+        if (bodyType != BodyType.Static)
+        {
+            kept.SetActivationState(true);
+        }
+
+        return kept;
     }
 
     private JitterBody RequireInSimulation(string operation) =>

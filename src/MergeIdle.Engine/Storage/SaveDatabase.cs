@@ -41,10 +41,7 @@ internal sealed class SaveDatabase : IDisposable
     private readonly string databasePath;
     private readonly SqliteConnection connection;
     private readonly WalCheckpointer checkpointer;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
+    private readonly UpsertStatement upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
 
@@ -53,15 +50,7 @@ internal sealed class SaveDatabase : IDisposable
         this.databasePath = databasePath;
         this.connection = connection;
         this.checkpointer = checkpointer;
-        upsert = connection.CreateCommand();
-        upsert.CommandText = """
-            INSERT INTO entries (key, kind, value) VALUES ($key, $kind, $value)
-            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
-            """;
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-        upsert.Prepare();
+        upsert = new UpsertStatement(connection);
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM entries WHERE key = $key";
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
@@ -118,10 +107,7 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>Commits one value; throws <see cref="SqliteException"/> when the disk refuses.</summary>
     public void Write(string key, in StoredCell cell)
     {
-        upsertKey.Value = key;
-        upsertKind.Value = cell.KindName;
-        upsertValue.Value = cell.Text;
-        upsert.ExecuteNonQuery();
+        upsert.Run(key, cell);
         checkpointer.NoteWrite();
     }
 

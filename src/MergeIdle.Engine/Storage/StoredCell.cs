@@ -24,6 +24,21 @@ internal readonly record struct StoredCell(StoredKind Kind, int IntValue, float 
 
     public string KindName => NameOf(Kind);
 
+    /// <summary>The <see cref="Text"/> of a number as UTF-8 into <paramref name="destination"/>, without making a string: the bytes written.</summary>
+    /// <exception cref="InvalidOperationException">A string cell, whose text is its value.</exception>
+    /// <exception cref="ArgumentException">A destination too short for the number.</exception>
+    public int WriteNumberText(Span<byte> destination)
+    {
+        var written = 0;
+        var fits = Kind switch
+        {
+            StoredKind.Int => IntValue.TryFormat(destination, out written, default, CultureInfo.InvariantCulture),
+            StoredKind.Float => FloatValue.TryFormat(destination, out written, "R", CultureInfo.InvariantCulture),
+            _ => throw new InvalidOperationException("A string cell has no number text."),
+        };
+        return fits ? written : throw new ArgumentException("The destination is too short for the number.", nameof(destination));
+    }
+
     public static string NameOf(StoredKind kind) => kind switch
     {
         StoredKind.Int => "int",

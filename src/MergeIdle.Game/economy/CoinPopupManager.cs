@@ -14,6 +14,9 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
 {
     public const string CoinPrefix = "+$";
 
+    /// <summary>How many label texts are kept before they are all forgotten, so that a long session's old values do not pile up.</summary>
+    private const int KeptLabelTexts = 64;
+
     /// <summary>A popup: a <see cref="CoinPopup"/> on its root and a <see cref="WorldLabel"/> below it; set by the scene.</summary>
     public ObjectTemplate coinPopupTemplate = null!;
 
@@ -23,6 +26,9 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
     /// <summary>Inactive popups ready for use, oldest first.</summary>
     public Queue<CoinPopup> popupPool = new();
 
+    /// <summary>Each platform shows the same few values tick after tick: their label texts are kept, not made anew.</summary>
+    private readonly Dictionary<string, string> labelTexts = new(StringComparer.Ordinal);
+
     /// <summary>Shows "+$" followed by <paramref name="coin"/> rising from <paramref name="worldPosition"/>; <paramref name="IsValve"/> for a generation label, false for a gate label.</summary>
     public CoinPopup ShowCoinPopup(Vector3 worldPosition, string coin, bool IsValve)
     {
@@ -30,7 +36,7 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
         popup.Transform.Position = worldPosition;
         popup.GameObject.SetActive(true);
         popup.Initilaize(IsValve);
-        popup.textMesh?.Text = CoinPrefix + coin;
+        popup.textMesh?.Text = LabelText(coin);
         return popup;
     }
 
@@ -46,6 +52,22 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
         {
             popupPool.Enqueue(CreatePopup());
         }
+    }
+
+    private string LabelText(string coin)
+    {
+        if (!labelTexts.TryGetValue(coin, out var text))
+        {
+            if (labelTexts.Count == KeptLabelTexts)
+            {
+                labelTexts.Clear();
+            }
+
+            text = CoinPrefix + coin;
+            labelTexts.Add(coin, text);
+        }
+
+        return text;
     }
 
     private CoinPopup CreatePopup()

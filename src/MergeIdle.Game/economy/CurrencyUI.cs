@@ -46,5 +46,15 @@ public sealed class CurrencyUI : Component
 
     protected override void OnDestroy() => DataManager.OnCurrencyUpdated -= OnCurrencyUpdated;
 
-    private void Show(double value) => currencyText.Text = CurrencyPrefix + DoubleUtility.FormatDouble(value, false);
+    /// <summary>The counter rolls every frame, but its text changes far less often: a new text is made only when it does.</summary>
+    private void Show(double value)
+    {
+        Span<char> text = stackalloc char[CurrencyPrefix.Length + DoubleUtility.MaxFormattedLength];
+        CurrencyPrefix.AsSpan().CopyTo(text);
+        var length = CurrencyPrefix.Length + DoubleUtility.FormatDouble(value, false, text[CurrencyPrefix.Length..]);
+        if (!text[..length].SequenceEqual(currencyText.Text))
+        {
+            currencyText.Text = new string(text[..length]);
+        }
+    }
 }

@@ -15,6 +15,9 @@ public static class DoubleUtility
     /// </summary>
     internal static readonly ImmutableArray<string> suffixes = BuildSuffixes();
 
+    /// <summary>Room for any text of <see cref="FormatDouble(double, bool, Span{char})"/>: the largest double below 1000 groups of the last suffix, with its decimal.</summary>
+    public const int MaxFormattedLength = 360;
+
     private const int LastSuffixIndex = 166;
     private const double RoundingThreshold = 1000;
 
@@ -30,12 +33,18 @@ public static class DoubleUtility
     /// </summary>
     public static string FormatDouble(double value, bool IsNotDecimal)
     {
-        var format = IsNotDecimal ? "F0" : "F1";
-        if (value < 1000)
-        {
-            return value.ToString(format, CultureInfo.InvariantCulture);
-        }
+        Span<char> text = stackalloc char[MaxFormattedLength];
+        return new string(text[..FormatDouble(value, IsNotDecimal, text)]);
+    }
 
+    /// <summary>
+    /// <see cref="FormatDouble(double, bool)"/> into <paramref name="destination"/>, without making a string:
+    /// the number of characters written. A destination of <see cref="MaxFormattedLength"/> always suffices.
+    /// </summary>
+    /// <exception cref="ArgumentException">A destination too short for the text.</exception>
+    public static int FormatDouble(double value, bool IsNotDecimal, Span<char> destination)
+    {
+        var format = IsNotDecimal ? "F0" : "F1";
         var i = 0;
         while (value >= 1000 && i < LastSuffixIndex)
         {
@@ -43,7 +52,13 @@ public static class DoubleUtility
             i++;
         }
 
-        return value.ToString(format, CultureInfo.InvariantCulture) + suffixes[i];
+        if (!value.TryFormat(destination, out var written, format, CultureInfo.InvariantCulture)
+            || (i > 0 && !suffixes[i].AsSpan().TryCopyTo(destination[written..])))
+        {
+            throw new ArgumentException("The destination is too short for the formatted value.", nameof(destination));
+        }
+
+        return i > 0 ? written + suffixes[i].Length : written;
     }
 
     /// <summary>

@@ -2,10 +2,13 @@ using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Economy;
 
-/// <summary>One generation's result: the product drawn and the currency value of its one money object. Owned by the caller.</summary>
-public sealed class ProductData(IncomeProduct incomeProduct, double value)
+/// <summary>
+/// One generation's result: the product drawn and the currency value of its one money object. A value, so that
+/// twelve platforms generating many times a second allocate nothing for it.
+/// </summary>
+public readonly struct ProductData(IncomeProduct incomeProduct, double value)
 {
-    public IncomeProduct incomeProduct = incomeProduct;
+    public readonly IncomeProduct incomeProduct = incomeProduct;
 
-    public double value = value;
+    public readonly double value = value;
 }

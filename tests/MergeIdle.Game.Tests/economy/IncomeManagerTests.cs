@@ -19,7 +19,7 @@ public sealed class IncomeManagerTests : IDisposable
         GameSettings.SetProductCurrencyValues(new Dictionary<string, float> { ["Dollar"] = 10f });
         GameSettings.GlobalIncomeMultipler = 2f;
 
-        var product = income.IncomeManager.GenerateIncome(8f)!;
+        var product = Assert.NotNull(income.IncomeManager.GenerateIncome(8f));
 
         Assert.Same(income.Dollar, product.incomeProduct);
         Assert.Equal(240, product.value);
@@ -28,7 +28,7 @@ public sealed class IncomeManagerTests : IDisposable
     [Fact]
     public void A_product_without_a_remote_value_is_priced_at_base_value_one_with_a_warning()
     {
-        var product = income.IncomeManager.GenerateIncome(4f)!;
+        var product = Assert.NotNull(income.IncomeManager.GenerateIncome(4f));
 
         Assert.Equal(4 * IncomeScene.IncomeMultiplier, product.value);
         Assert.Equal(1, income.Fixture.Logs.Count(LogLevel.Warning, "[GameSettings] Currency multiplier not found for key: Dollar"));
@@ -39,7 +39,7 @@ public sealed class IncomeManagerTests : IDisposable
     {
         GameSettings.SetProductCurrencyValues(new Dictionary<string, float> { ["Dollar"] = 0.1f });
 
-        var product = income.IncomeManager.GenerateIncome(3f)!;
+        var product = Assert.NotNull(income.IncomeManager.GenerateIncome(3f));
 
         Assert.Equal((double)0.1f * 3 * IncomeScene.IncomeMultiplier, product.value);
     }

@@ -5,8 +5,10 @@ namespace MergeIdle.Game.Scenes.Models;
 /// <summary>
 /// Where the board, its slots, the collector and the two camera views stand. The board's top is the plane
 /// y = 0; its front edge is z = 0 and the rows run away from the viewer along +Z; the collector sits in
-/// front of it (towards -Z) with its rim just below the board, low enough that money thrown from the front
-/// row's pipes clears the back wall. Both views frame what they show into the 3D band of the portrait screen.
+/// front of it (towards -Z) with its back rim well below the board, so that money from the back row, which
+/// has fallen furthest by the time it gets there, still drops in over it, and deep enough that this money lands
+/// before the front glass, which stops what the front row throws almost level. Both views frame what they show
+/// into the 3D band of the portrait screen.
 /// </summary>
 public sealed class BoardLayout
 {
@@ -35,9 +37,12 @@ public sealed class BoardLayout
     /// <summary>How far behind its slot's centre the tallest parts of a platform stand (platforms face -Z).</summary>
     private const float TallestBehindCentre = 0.6f;
 
-    private const float CollectorDepth = 2.9f;
-    private const float CollectorRimBelowBoard = 0.1f;
+    private const float CollectorDepth = 3.6f;
+    private const float CollectorRimBelowBoard = 0.45f;
     private const float CollectorRimHeight = 1f;
+
+    /// <summary>How far the inside of the collector reaches beyond each side of the board.</summary>
+    private const float CollectorOverhang = 0.3f;
 
     /// <exception cref="ArgumentOutOfRangeException">Fewer than one column or row.</exception>
     public BoardLayout(int columns = 3, int rows = 4)
@@ -47,7 +52,8 @@ public sealed class BoardLayout
         Columns = columns;
         Rows = rows;
         SlabSize = new Vector2(((columns - 1) * SlotSpacing) + SlotSize + (2f * Margin), ((rows - 1) * SlotSpacing) + SlotSize + (2f * Margin));
-        var innerWidth = SlabSize.X - (2f * CollectorModel.WallThickness);
+        // Wider than the board, so that money from the outer columns, spinning as it flies, clears the side glass.
+        var innerWidth = SlabSize.X + (2f * CollectorOverhang);
         CollectorInnerSize = new Vector3(innerWidth, CollectorRimHeight, CollectorDepth);
         CollectorCentre = new Vector3(0f, -CollectorRimBelowBoard - CollectorRimHeight, -CollectorModel.WallThickness - 0.1f - (CollectorDepth * 0.5f));
     }
@@ -111,17 +117,19 @@ public sealed class BoardLayout
         ArgumentOutOfRangeException.ThrowIfNegative(lastRow);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(lastRow, Rows);
         var halfWidth = SlabSize.X * 0.5f;
+        var binHalfWidth = (CollectorInnerSize.X * 0.5f) + CollectorModel.WallThickness;
         var backRow = SlotPosition(0, lastRow).Z;
         var backEdge = backRow + (SlotSize * 0.5f) + Margin;
         var binFront = CollectorCentre.Z - (CollectorInnerSize.Z * 0.5f) - CollectorModel.WallThickness;
         var binBottom = CollectorCentre.Y - (CollectorInnerSize.Z * 0.5f * MathF.Sin(CollectorModel.FloorTilt * MathF.PI / 180f)) - 0.25f;
+        var glassTop = CollectorCentre.Y + CollectorInnerSize.Y + CollectorModel.GlassHeight;
         var points = new List<Vector3>();
-        foreach (var x in (ReadOnlySpan<float>)[-halfWidth, halfWidth])
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            points.Add(new Vector3(x, 0f, backEdge));
-            points.Add(new Vector3(x, PlatformReach, backRow + TallestBehindCentre));
-            points.Add(new Vector3(x, 0f, binFront));
-            points.Add(new Vector3(x, binBottom, binFront));
+            points.Add(new Vector3(side * halfWidth, 0f, backEdge));
+            points.Add(new Vector3(side * halfWidth, PlatformReach, backRow + TallestBehindCentre));
+            points.Add(new Vector3(side * binHalfWidth, glassTop, binFront));
+            points.Add(new Vector3(side * binHalfWidth, binBottom, binFront));
         }
 
         return points;

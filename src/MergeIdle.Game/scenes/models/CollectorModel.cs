@@ -9,8 +9,11 @@ namespace MergeIdle.Game.Scenes.Models;
 /// <summary>
 /// The collector bin in front of the board: a floor tilted towards the gate, so that money slides against
 /// the gate and pours out once it lifts, side and back walls, and the gate wall at the front (towards -Z).
-/// Every wall is a static collider; the floor's collider reaches far below the visible floor, because
-/// money falling a few metres passes through a thin slab between two physics steps.
+/// Above the front and side walls stand panes of glass, drawn as a frame only: money from the front row
+/// still flies almost level when it reaches the front of the bin, and the glass stops it there while the
+/// camera sees the pile through it. The low back wall lets money from the back row drop in over it.
+/// Every wall and pane is a static collider, thick on the outside, and the floor's collider reaches far below
+/// the visible floor, because fast money passes through a thin slab between two physics steps.
 /// </summary>
 public static class CollectorModel
 {
@@ -23,6 +26,15 @@ public static class CollectorModel
     public const float FloorColliderThickness = 2f;
 
     public const float WallThickness = 0.2f;
+
+    /// <summary>How far the glass rises above the rim, on the front and both sides.</summary>
+    public const float GlassHeight = 2f;
+
+    /// <summary>Thickness of the gate's and the panes' colliders, outwards from their inner faces: money arrives at up to 18 m/s.</summary>
+    private const float PaneColliderThickness = 1f;
+
+    private const float FrameBar = 0.07f;
+    private const float PaneOverlap = 0.3f;
 
     private const float FloorThickness = 0.25f;
     private const float GateRise = 0.35f;
@@ -66,10 +78,58 @@ public static class CollectorModel
         ModelPieces.Box(scene, t, "RightRim", materials.BinRim, new Vector3(sideX, rim + 0.03f, 0f), new Vector3(WallThickness + 0.04f, 0.06f, depth + (2f * WallThickness)));
 
         var (gate, animator) = BuildGate(scene, t, materials, new Vector3(0f, wallMiddle, -endZ), new Vector3(width, wallHeight, WallThickness));
-        var innerMin = centre + new Vector3(-width * 0.5f, -drop, -depth * 0.5f);
-        var innerMax = centre + new Vector3(width * 0.5f, rim, depth * 0.5f);
+        BuildGlass(scene, t, materials, width, rim, depth);
+        var (innerMin, innerMax) = InnerBounds(centre, innerSize);
         return new CollectorParts(root, gate, animator, innerMin, innerMax);
     }
+
+    /// <summary>
+    /// The corners of the space inside a bin built at <paramref name="centre"/> with <paramref name="innerSize"/>:
+    /// from the lowest point of the floor up to the top of the glass.
+    /// </summary>
+    public static (Vector3 Min, Vector3 Max) InnerBounds(Vector3 centre, Vector3 innerSize)
+    {
+        var drop = innerSize.Z * 0.5f * MathF.Sin(FloorTilt * MathF.PI / 180f);
+        return (
+            centre + new Vector3(-innerSize.X * 0.5f, -drop, -innerSize.Z * 0.5f),
+            centre + new Vector3(innerSize.X * 0.5f, innerSize.Y + GlassHeight, innerSize.Z * 0.5f));
+    }
+
+    /// <summary>Invisible panes over the front and side walls, each shown by its posts and top rail.</summary>
+    private static void BuildGlass(Scene scene, Transform root, ModelMaterials materials, float width, float rim, float depth)
+    {
+        var middle = rim + (GlassHeight * 0.5f);
+        var outerWidth = width + (2f * WallThickness);
+        var outerDepth = depth + (2f * WallThickness);
+
+        // The panes' colliders reach down into the walls, so that no seam at the rim lets a fast note in between.
+        var paneHeight = GlassHeight + PaneOverlap;
+        var paneMiddle = middle - (PaneOverlap * 0.5f);
+        Pane(scene, root, "FrontGlass", new Vector3(0f, paneMiddle, -(depth + PaneColliderThickness) * 0.5f), new Vector3(outerWidth, paneHeight, PaneColliderThickness));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Pane(scene, root, "SideGlass", new Vector3(side * (width + PaneColliderThickness) * 0.5f, paneMiddle, 0f), new Vector3(PaneColliderThickness, paneHeight, outerDepth));
+        }
+
+        var frame = new StaticPieces();
+        var top = rim + GlassHeight - (FrameBar * 0.5f);
+        var sideX = (width + WallThickness) * 0.5f;
+        var endZ = (depth + WallThickness) * 0.5f;
+        frame.Box(materials.BinRim, new Vector3(0f, top, -endZ), new Vector3(outerWidth, FrameBar, FrameBar));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            frame.Box(materials.BinRim, new Vector3(side * sideX, top, 0f), new Vector3(FrameBar, FrameBar, outerDepth));
+            foreach (var end in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                frame.Box(materials.BinRim, new Vector3(side * sideX, middle, end * endZ), new Vector3(FrameBar, GlassHeight, FrameBar));
+            }
+        }
+
+        frame.Build(scene, root, "GlassFrame");
+    }
+
+    private static void Pane(Scene scene, Transform root, string name, Vector3 position, Vector3 size) =>
+        ModelPieces.Group(scene, root, name, position).AddComponent<BoxCollider>().Size = size;
 
     private static void BuildFloor(Scene scene, Transform root, ModelMaterials materials, float width, float depth)
     {
@@ -87,7 +147,9 @@ public static class CollectorModel
     private static (GameObject Gate, Animator Animator) BuildGate(Scene scene, Transform root, ModelMaterials materials, Vector3 position, Vector3 size)
     {
         var gate = ModelPieces.Group(scene, root, "Gate", position);
-        gate.AddComponent<BoxCollider>().Size = size;
+        var collider = gate.AddComponent<BoxCollider>();
+        collider.Size = size with { Z = PaneColliderThickness };
+        collider.Center = new Vector3(0f, 0f, (size.Z - PaneColliderThickness) * 0.5f);
         ModelPieces.Box(scene, gate.Transform, "Panel", materials.Gate, Vector3.Zero, size);
         for (var i = -1; i <= 1; i += 2)
         {

@@ -13,11 +13,24 @@ namespace MergeIdle.Game.Scenes.Models;
 public static class MoneyModel
 {
     /// <summary>
-    /// Mass of every money object in kilograms. A platform launches money with impulses of 4.2 to 5.1 N·s and
-    /// spins it with 0.5 N·m·s; at one kilogram that is a throw of 4 to 5 m/s with a few turns a second.
-    /// All kinds weigh the same, so every product flies the same way.
+    /// Mass of every money object in kilograms. A platform launches money level with impulses of 4.2 to 5.1 N·s,
+    /// so the mass sets how far it flies: at 0.28 kg that is 15 to 18 m/s, enough for money from the back row to
+    /// clear the three platforms in front and drop into the collector. All kinds weigh the same, so every
+    /// product flies the same way.
     /// </summary>
-    public const float BodyMass = 1f;
+    public const float BodyMass = 0.28f;
+
+    /// <summary>
+    /// Money turns like a one-kilogram object of its shape, so the platform's spin impulse of 0.5 N·m·s spins it as
+    /// it did at that mass; the light body alone would spin 3.6 times as fast and knock its corners through thin edges.
+    /// </summary>
+    public const float SpinInertiaScale = 1f / BodyMass;
+
+    /// <summary>
+    /// Speed in m/s above which money sweeps its path: a note in flight moves 0.3 m a step, six times its
+    /// thickness, and would otherwise slip through the collector's glass edge first. The resting pile never sweeps.
+    /// </summary>
+    public const float SweepSpeed = 5f;
 
     /// <summary>Builds a money object of <paramref name="kind"/> at the scene root, at rest and unrotated.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A value that is not a <see cref="MoneyKind"/>.</exception>
@@ -44,6 +57,8 @@ public static class MoneyModel
         pieces.Build(scene, root.Transform, kind.ToString());
         var body = root.AddComponent<Rigidbody>();
         body.Mass = BodyMass;
+        body.SweepSpeed = SweepSpeed;
+        body.InertiaScale = SpinInertiaScale;
         return new MoneyParts(root, kind, body, collider);
     }
 

@@ -8,8 +8,8 @@ namespace MergeIdle.Game.Scenes.Models;
 
 /// <summary>
 /// The generator platform as a small machine: a rounded body on a bumper, a bank of pumps at the back, a
-/// sleeve along one side from which a nozzle slides out towards the platform's forward (+Z, towards the
-/// collector), a valve on the sleeve, a battery gauge at the front corner and the two multiplier labels.
+/// sleeve rising from the deck along one side, from which a nozzle slides out up and towards the platform's
+/// forward (+Z, towards the collector), a valve on the sleeve, a battery gauge at the front corner and the two multiplier labels.
 /// <para>
 /// The origin stands <see cref="OriginHeight"/> above the floor the platform rests on: its working area is
 /// placed <see cref="FloorDrop"/> below the origin and so lands on the deck. Everything visible hangs under
@@ -47,9 +47,23 @@ public static class PlatformModel
     /// <summary>The nozzle's parent scale: <see cref="PipeTravel"/> local units are 0.9 m.</summary>
     public const float PipeMountScale = 0.2f;
 
+    /// <summary>
+    /// Degrees the pipe rises towards the front. The money leaves its mouth level, about 1.2 m above the floor:
+    /// high enough to fly over the platforms in front, and with only the mouth at that height, money from the
+    /// platforms behind crosses no more than the tip of this one's nozzle.
+    /// </summary>
+    public const float PipeRise = 35f;
+
     private const float ColliderHeight = 0.45f;
     private const float PipeSide = 0.72f;
-    private const float PipeHeight = DeckHeight + 0.16f;
+
+    /// <summary>Where the pipe's axis leaves the deck, towards the front of the platform.</summary>
+    private const float PipeFootZ = 0.25f;
+    private const float PipeFootHeight = DeckHeight + 0.05f;
+
+    /// <summary>The fixed sleeve along the pipe's axis, from its foot, in metres.</summary>
+    private const float SleeveStart = -0.2f;
+    private const float SleeveEnd = 0.45f;
     private const float ManifoldZ = -0.62f;
     private const float ManifoldHeight = 0.22f;
 
@@ -91,9 +105,9 @@ public static class PlatformModel
             pumps.Add(PumpModel.Build(scene, visuals, name, new Vector3(x, DeckHeight + ManifoldHeight, ManifoldZ), look.Pipe, shared, still));
         }
 
-        var lying = new Vector3(90f, 0f, 0f);
-        still.Cylinder(look.Pipe, new Vector3(PipeSide, PipeHeight, 0.2f), 0.22f, 1.35f, lying);
-        still.Cylinder(shared.DarkMetal, new Vector3(PipeSide, PipeHeight, 0.86f), 0.26f, 0.06f, lying);
+        var alongPipe = new Vector3(90f - PipeRise, 0f, 0f);
+        still.Cylinder(look.Pipe, PipeAxis((SleeveStart + SleeveEnd) * 0.5f), 0.22f, SleeveEnd - SleeveStart, alongPipe);
+        still.Cylinder(shared.DarkMetal, PipeAxis(SleeveEnd - 0.02f), 0.26f, 0.06f, alongPipe);
         var gauge = BatteryGaugeModel.Build(scene, visuals, GaugeFoot, shared, still);
         var pipeRenderers = new List<MeshRenderer>();
         foreach (var renderer in still.Build(scene, visuals, "Platform"))
@@ -123,7 +137,7 @@ public static class PlatformModel
     private static (GameObject Pipe, Transform GeneratePoint) BuildNozzle(Scene scene, Transform visuals, LevelLook look, ModelMaterials shared, List<MeshRenderer> pipeRenderers)
     {
         var lying = new Vector3(90f, 0f, 0f);
-        var mount = ModelPieces.Group(scene, visuals, "PipeMount", new Vector3(PipeSide, PipeHeight, 0f));
+        var mount = ModelPieces.Group(scene, visuals, "PipeMount", PipeAxis(0f), new Vector3(-PipeRise, 0f, 0f));
         mount.Transform.LocalScale = new Vector3(PipeMountScale);
         var pipe = ModelPieces.Group(scene, mount.Transform, "PipeObject", new Vector3(0f, 0f, 3.75f));
         var nozzle = new StaticPieces();
@@ -144,7 +158,7 @@ public static class PlatformModel
 
     private static GameObject BuildValve(Scene scene, Transform visuals, ModelMaterials shared)
     {
-        var valve = ModelPieces.Group(scene, visuals, "Valve", new Vector3(PipeSide, PipeHeight + 0.11f, 0.5f));
+        var valve = ModelPieces.Group(scene, visuals, "Valve", PipeAxis(0.15f) + new Vector3(0f, 0.12f, 0f));
         var pieces = new StaticPieces();
         pieces.Rod(shared.Metal, new Vector3(0f, 0.05f, 0f), 0.05f, 0.1f);
         pieces.Cylinder(shared.Valve, new Vector3(0f, 0.11f, 0f), 0.26f, 0.035f);
@@ -152,6 +166,13 @@ public static class PlatformModel
         pieces.Box(shared.Valve, new Vector3(0f, 0.11f, 0f), new Vector3(0.035f, 0.04f, 0.24f));
         pieces.Build(scene, valve.Transform, "Valve");
         return valve;
+    }
+
+    /// <summary>A point on the pipe's axis, <paramref name="distance"/> metres up the slope from its foot.</summary>
+    private static Vector3 PipeAxis(float distance)
+    {
+        var rise = PipeRise * MathF.PI / 180f;
+        return new Vector3(PipeSide, PipeFootHeight + (distance * MathF.Sin(rise)), PipeFootZ + (distance * MathF.Cos(rise)));
     }
 
     private static WorldLabel Label(Scene scene, Transform visuals, string name, Vector3 position, float height)
