@@ -201,6 +201,9 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
             trigger.environmentBase = platform;
             trigger.animator = pump.Animator;
             platform.pumpsAnimators.Add(trigger);
+
+            // A pump shows only for its turn on a tick; left showing, every pump of a new platform would play at once.
+            pump.Pump.SetActive(false);
         }
 
         return parts.Root;
