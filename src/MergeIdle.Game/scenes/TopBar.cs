@@ -25,14 +25,15 @@ internal static class TopBar
         var currency = scene.CreateObject("Currency", root).AddComponent<CurrencyUI>();
         currency.currencyText = UiKit.Text(scene, card, "Currency Text", 170f, 12f, 620f, 104f, 92f, UiKit.Ink, bold: true);
 
+        // Each multiplier reads as its caption followed by its value: "income X1.4   speed X1.6".
+        UiKit.Text(scene, card, "Income Caption", 172f, 112f, 116f, 50f, 30f, UiKit.Grey).Text = "income";
         var income = scene.CreateObject("Income Multiplier", root).AddComponent<IncomeMultiplerShow>();
         income.incomeCurveData = content.IncomeCurve;
-        income.speedMultiplerText = UiKit.Text(scene, card, "Income Multiplier Text", 172f, 112f, 300f, 50f, 40f, UiKit.Green, bold: true);
-        UiKit.Text(scene, card, "Income Caption", 792f, 28f, 200f, 44f, 30f, UiKit.Grey, TextAlignment.Right).Text = "income";
+        income.speedMultiplerText = UiKit.Text(scene, card, "Income Multiplier Text", 290f, 112f, 240f, 50f, 40f, UiKit.Green, bold: true);
+        UiKit.Text(scene, card, "Speed Caption", 540f, 112f, 100f, 50f, 30f, UiKit.Grey).Text = "speed";
         var speed = scene.CreateObject("Speed Multiplier", root).AddComponent<SpeedMultiplerShow>();
         speed.speedCurveData = content.SpeedCurve;
-        speed.speedMultiplerText = UiKit.Text(scene, card, "Speed Multiplier Text", 472f, 112f, 300f, 50f, 40f, UiKit.Purple, bold: true);
-        UiKit.Text(scene, card, "Speed Caption", 792f, 104f, 200f, 44f, 30f, UiKit.Grey, TextAlignment.Right).Text = "speed";
+        speed.speedMultiplerText = UiKit.Text(scene, card, "Speed Multiplier Text", 642f, 112f, 350f, 50f, 40f, UiKit.Purple, bold: true);
 
         BuildProgressBar(scene, root, content);
         BuildChanceStrip(scene, root, content);
