@@ -1,7 +1,9 @@
 using MergeIdle.Bench;
 
 // Measures the costs the game must keep low; figures go into the README's section on performance.
-// `window` adds the windowed frame cost, which needs a display (run it under xvfb-run on a server).
+// `window` adds the windowed frame cost, `window-autoplay` the same under the automatic player; both need a display
+// (run them under xvfb-run on a server). Each run opens one window: a second window opened in the same process
+// measured a fraction of the real cost.
 var results = new List<Measurement.Result>
 {
     CurrencyWriteBench.Run(),
@@ -10,7 +12,11 @@ var results = new List<Measurement.Result>
     AutoplayBench.Run(),
 };
 
-if (args.Contains("window"))
+if (args.Contains("window-autoplay"))
+{
+    results.Add(WindowFrameBench.Run(autoplay: true));
+}
+else if (args.Contains("window"))
 {
     results.Add(WindowFrameBench.Run());
 }

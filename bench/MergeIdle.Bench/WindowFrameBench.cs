@@ -5,17 +5,19 @@ using MergeIdle.Engine.Storage;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Debug;
 using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Bench;
 
 /// <summary>
 /// The game scene in a real window (run it under a display or xvfb-run): twelve platforms at top speed, frames of
-/// 1/60 s of game time, not capped, so each figure is the frame's own work once the collector is full.
+/// 1/60 s of game time, not capped, so each figure is the frame's own work once the collector is full. With
+/// <c>autoplay</c> the automatic player works the same board with a large balance, buying, ascending and tapping.
 /// </summary>
 internal static class WindowFrameBench
 {
-    public static Measurement.Result Run()
+    public static Measurement.Result Run(bool autoplay = false)
     {
         const int warmup = 4200;
         const int measured = 900;
@@ -30,16 +32,25 @@ internal static class WindowFrameBench
             }
 
             var content = ContentLoader.LoadDefault();
-            content.SpeedButton.CurrentLevel = 19;
+            if (autoplay)
+            {
+                DataManager.Currency = 1e7;
+            }
+            else
+            {
+                content.SpeedButton.CurrentLevel = 19;
+            }
+
             var recorder = new FrameRecorder();
             var options = new GameOptions(folder.FullName, Headless: false, Frames: warmup + measured, Seconds: null, ScreenshotPath: null, Seed: 5);
             var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
-            new WindowHost(options, folder.FullName) { Recorder = recorder }.Run(runtime, new GamePlaySceneBuilder(content));
+            var game = new GamePlaySceneBuilder(content);
+            new WindowHost(options, folder.FullName) { Recorder = recorder }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
 
             var sample = recorder.Milliseconds.Skip(warmup).Select(ms => ms * 1000.0).Order().ToArray();
             var allocated = recorder.AllocatedBytes[^1] - recorder.AllocatedBytes[warmup - 1];
             return new Measurement.Result(
-                "window frame, game scene, 12 platforms, full collector (Xvfb)",
+                autoplay ? "window frame under autoplay, 12 platforms (Xvfb)" : "window frame, game scene, 12 platforms, full collector (Xvfb)",
                 sample[sample.Length / 2],
                 sample[(int)Math.Ceiling(sample.Length * 0.99) - 1],
                 allocated / (double)(sample.Length - 1));
