@@ -22,7 +22,7 @@ public sealed class PumpAnimationTrigger : Component, IAnimationEventReceiver
 
     public Animator? animator;
 
-    private PumpHideRoutine? hideRoutine;
+    private DelayedAction? hideRoutine;
     private RoutineHandle hideHandle;
 
     /// <summary>Shows the pump and restarts its animation from the beginning.</summary>
@@ -45,7 +45,7 @@ public sealed class PumpAnimationTrigger : Component, IAnimationEventReceiver
     {
         // The one routine instance cannot run twice at once; a later release restarts the wait.
         hideHandle.Stop();
-        hideRoutine ??= new PumpHideRoutine(this, HideDelaySeconds);
+        hideRoutine ??= new DelayedAction(HideDelaySeconds, () => GameObject.SetActive(false));
         hideHandle = StartRoutine(hideRoutine.Restart());
         environmentBase.GenerateIncome();
     }

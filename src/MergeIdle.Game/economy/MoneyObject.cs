@@ -24,13 +24,13 @@ public sealed class MoneyObject : Component
     /// <summary>The pending sleep routine; a stale handle when there is none.</summary>
     public RoutineHandle sleepRoutineHandle;
 
-    private MoneySleepRoutine? sleepRoutine;
+    private DelayedAction? sleepRoutine;
 
     /// <summary>Puts the body to sleep <see cref="SleepDelaySeconds"/> from now, replacing a sleep still pending.</summary>
     public void StartSleep()
     {
         StopSleepRoutine();
-        sleepRoutine ??= new MoneySleepRoutine(this);
+        sleepRoutine ??= new DelayedAction(SleepDelaySeconds, FallAsleep);
         sleepRoutineHandle = StartRoutine(sleepRoutine.Restart());
     }
 
@@ -53,7 +53,7 @@ public sealed class MoneyObject : Component
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    internal void FallAsleep()
+    private void FallAsleep()
     {
         rb = GameObject.GetComponent<Rigidbody>();
         if (rb is { IsInSimulation: true })

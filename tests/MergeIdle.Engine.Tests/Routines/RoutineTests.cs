@@ -164,6 +164,23 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void A_delayed_action_runs_once_after_its_delay_and_runs_again_after_a_restart()
+    {
+        var runs = 0;
+        var delay = new DelayedAction(0.5f, () => runs++);
+
+        host.StartRoutine(delay.Restart());
+        test.Step(29);
+        Assert.Equal(0, runs);
+        test.Step(2);
+        Assert.Equal(1, runs);
+
+        host.StartRoutine(delay.Restart());
+        test.Step(31);
+        Assert.Equal(2, runs);
+    }
+
     private IEnumerator Forever(string label)
     {
         while (true)

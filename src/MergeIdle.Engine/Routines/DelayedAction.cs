@@ -1,20 +1,20 @@
 using System.Collections;
-using MergeIdle.Engine.Routines;
 
-namespace MergeIdle.Game.Economy;
+namespace MergeIdle.Engine.Routines;
 
 /// <summary>
-/// The sleep routine of one money object: wait, then put the body to sleep. One instance serves every run of its
-/// object, because a money object starts this routine on every spawn and a new iterator each time would allocate.
+/// A routine that waits a number of seconds, then runs its action. One instance serves every run: an object that
+/// starts the same delay again and again (on every spawn, every release) restarts it instead of making a new
+/// iterator, so the steady state allocates nothing.
 /// </summary>
-internal sealed class MoneySleepRoutine(MoneyObject money) : IEnumerator
+public sealed class DelayedAction(float seconds, Action action) : IEnumerator
 {
     private int step;
 
     public object? Current { get; private set; }
 
     /// <summary>Rewinds the routine for its next run and returns it, ready to be started.</summary>
-    public MoneySleepRoutine Restart()
+    public DelayedAction Restart()
     {
         step = 0;
         Current = null;
@@ -26,11 +26,11 @@ internal sealed class MoneySleepRoutine(MoneyObject money) : IEnumerator
         switch (step++)
         {
             case 0:
-                Current = Wait.Seconds(MoneyObject.SleepDelaySeconds);
+                Current = Wait.Seconds(seconds);
                 return true;
             case 1:
                 Current = null;
-                money.FallAsleep();
+                action();
                 return false;
             default:
                 return false;
