@@ -53,8 +53,8 @@ internal sealed class BoardScene : IDisposable
         this.popupPoolSize = popupPoolSize;
         Speed = new SpeedCurveData
         {
-            Curve = Constant(1f),
-            AnimationSpeedCurve = Constant(0f),
+            Curve = EconomyFixture.Constant(1f),
+            AnimationSpeedCurve = EconomyFixture.Constant(0f),
             ButtonData = new BaseButtonData { buttonID = "SpeedButton", buttonName = "Speed" },
             BaseGenerateIntervalSecond = 2f,
             Percent = 0f,
@@ -62,11 +62,11 @@ internal sealed class BoardScene : IDisposable
         Income = new IncomeCurveData
         {
             speedCurveData = Speed,
-            Curve = Constant(1f),
+            Curve = EconomyFixture.Constant(1f),
             ButtonData = new BaseButtonData { buttonID = "IncomeButton", buttonName = "Income" },
         };
-        Paper = Product("Paper", MoneySoundType.Paper, startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100);
-        Golden = Product("Golden", MoneySoundType.Coin, startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0);
+        Paper = EconomyFixture.Product("Paper", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100, MoneySoundType.Paper, withBody: true);
+        Golden = EconomyFixture.Product("Golden", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0, MoneySoundType.Coin, withBody: true);
         GameSettings.SetProductCurrencyValues(new Dictionary<string, float> { [Paper.productName] = PaperValue });
     }
 
@@ -127,29 +127,6 @@ internal sealed class BoardScene : IDisposable
         Slots[slot].currentItem ?? throw new InvalidOperationException($"Slot {slot} holds no platform.");
 
     public void Dispose() => Fixture.Dispose();
-
-    private static AnimationCurve Constant(float value) => new([new Keyframe(0f, value)]);
-
-    private static IncomeProduct Product(string name, MoneySoundType sound, int startZeroLevel, int middleFullLevel, int endZeroLevel)
-    {
-        var product = new IncomeProduct
-        {
-            productName = name,
-            moneySoundType = sound,
-            startZeroLevel = startZeroLevel,
-            middleFullLevel = middleFullLevel,
-            endZeroLevel = endZeroLevel,
-        };
-        product.moneyTemplate = new ObjectTemplate(name, scene =>
-        {
-            var money = scene.CreateObject(name);
-            money.AddComponent<BoxCollider>();
-            money.AddComponent(new Rigidbody { Mass = 0.01f });
-            money.AddComponent(new MoneyObject { productData = product });
-            return money;
-        });
-        return product;
-    }
 
     private static ObjectTemplate WorkerTemplate() => new("Worker", scene =>
     {

@@ -1,10 +1,12 @@
 using System.Numerics;
 using MergeIdle.Engine.Curves;
 using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Game.Audio;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Sdk;
@@ -83,6 +85,36 @@ internal sealed class EconomyFixture : IDisposable
 
     /// <summary>A curve that has one value everywhere.</summary>
     public static AnimationCurve Constant(float value) => new([new Keyframe(0f, value)]);
+
+    /// <summary>
+    /// A product with the chance window given and a money template of a bare money object, or, with
+    /// <paramref name="withBody"/>, one with a box collider and a light body for scenes that simulate the flight.
+    /// </summary>
+    public static IncomeProduct Product(
+        string name, int startZeroLevel, int middleFullLevel, int endZeroLevel, MoneySoundType sound = default, bool withBody = false)
+    {
+        var product = new IncomeProduct
+        {
+            productName = name,
+            moneySoundType = sound,
+            startZeroLevel = startZeroLevel,
+            middleFullLevel = middleFullLevel,
+            endZeroLevel = endZeroLevel,
+        };
+        product.moneyTemplate = new ObjectTemplate(name, scene =>
+        {
+            var money = scene.CreateObject(name);
+            if (withBody)
+            {
+                money.AddComponent<BoxCollider>();
+                money.AddComponent(new Rigidbody { Mass = 0.01f });
+            }
+
+            money.AddComponent(new MoneyObject { productData = product });
+            return money;
+        });
+        return product;
+    }
 
     /// <summary>Speed data whose total speed is <paramref name="speed"/> while no booster runs, with no ascension share of income.</summary>
     public static SpeedCurveData SpeedData(float speed, float interval = 2f) => new()

@@ -29,9 +29,9 @@ internal sealed class IncomeScene : IDisposable
         Speed = EconomyFixture.SpeedData(speed, interval);
         Income = EconomyFixture.IncomeData(Speed, IncomeMultiplier);
         Income.IsIncomeBoosterRewardedActive = true;
-        Dollar = Product("Dollar", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100);
-        Gold = Product("Gold", startZeroLevel: 100, middleFullLevel: 101, endZeroLevel: 200);
-        Bitcoin = Product("Bitcoin", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0);
+        Dollar = EconomyFixture.Product("Dollar", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100);
+        Gold = EconomyFixture.Product("Gold", startZeroLevel: 100, middleFullLevel: 101, endZeroLevel: 200);
+        Bitcoin = EconomyFixture.Product("Bitcoin", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0);
         Products = new IncomeProducts { allIncomeProducts = [Dollar, Gold] };
         Fixture.Load(scene => Build(scene, tickTimer, slotLevels));
     }
@@ -68,24 +68,6 @@ internal sealed class IncomeScene : IDisposable
     public List<EnvironmentBase?> Platforms { get; } = [];
 
     public void Dispose() => Fixture.Dispose();
-
-    private static IncomeProduct Product(string name, int startZeroLevel, int middleFullLevel, int endZeroLevel)
-    {
-        var product = new IncomeProduct
-        {
-            productName = name,
-            startZeroLevel = startZeroLevel,
-            middleFullLevel = middleFullLevel,
-            endZeroLevel = endZeroLevel,
-        };
-        product.moneyTemplate = new ObjectTemplate(name, scene =>
-        {
-            var money = scene.CreateObject(name);
-            money.AddComponent(new MoneyObject { productData = product });
-            return money;
-        });
-        return product;
-    }
 
     private static EnvironmentBase Platform(Scene scene, int level)
     {
