@@ -7,11 +7,14 @@ namespace MergeIdle.Bench;
 
 /// <summary>
 /// The whole game scene headless (logic + physics): twelve platforms of mixed levels, the speed button at the top
-/// of its cycle, and a collector filled to its cap before the measured frames.
+/// of its cycle, and a collector filled to its cap before the measured frames. The warm-up is ten minutes of game
+/// time: the physics engine keeps its contacts and islands in pools that grow to the pile's high-water mark, and in
+/// the first minutes of a full collector new highs still come every few hundred frames.
 /// </summary>
 internal static class GameSceneBench
 {
     private const int SpeedLevel = 19;
+    private const int WarmupFrames = 36_000;
 
     public static Measurement.Result Run()
     {
@@ -34,7 +37,7 @@ internal static class GameSceneBench
             }
 
             var money = collector.collectedMoneys.Count;
-            return Measurement.Run($"game scene headless, 12 platforms, top speed, {money} money objects", 1200, 6000, () => runner.Step());
+            return Measurement.Run($"game scene headless, 12 platforms, top speed, {money} money objects", WarmupFrames, 6000, () => runner.Step());
         }
         finally
         {

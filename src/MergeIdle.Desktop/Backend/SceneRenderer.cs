@@ -16,6 +16,10 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
     // Below this many copies one draw call per copy is cheaper than setting up an instanced batch.
     private const int InstancingThreshold = 6;
 
+    // Rlgl's names for the two faces it can cull.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly Dictionary<(EngineMesh Mesh, EngineMaterial Material), Batch> batches = [];
     private readonly List<Batch> activeBatches = [];
     private Matrix4x4 saved2DProjection;
@@ -70,8 +74,10 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        // The engine's world is left-handed (X right, Y up, Z forward), which flips the triangles' apparent winding.
-        Rlgl.DisableBackfaceCulling();
+        // Faces turned away from the camera are never seen, and a renderer on the processor pays for every triangle
+        // it rasterises. The engine's world is left-handed (X right, Y up, Z forward), which turns the apparent
+        // winding around, so what OpenGL calls the front face is the side facing away.
+        Rlgl.SetCullFace(CullFront);
     }
 
     private void End3D()
@@ -80,7 +86,7 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         Rlgl.SetMatrixProjection(saved2DProjection);
         Rlgl.SetMatrixModelView(saved2DModelView);
         Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
     }
 
     private void CollectBatches(RenderWorld world)

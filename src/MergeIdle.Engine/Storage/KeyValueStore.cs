@@ -90,6 +90,21 @@ public sealed class KeyValueStore : IDisposable
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredKind.String, out var cell) ? cell.StringValue : defaultValue;
 
+    /// <summary>
+    /// The finite double a string entry holds, written by <see cref="SetDouble"/> or as its round-trip text in the
+    /// invariant culture; false when the key is absent or its entry is anything else.
+    /// </summary>
+    public bool TryGetDouble(string key, out double value)
+    {
+        if (TryGet(key, StoredKind.String, out var cell))
+        {
+            return cell.TryGetDouble(out value);
+        }
+
+        value = 0d;
+        return false;
+    }
+
     public bool HasKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -109,6 +124,23 @@ public sealed class KeyValueStore : IDisposable
         }
 
         Write(key, StoredCell.Of(value));
+    }
+
+    /// <summary>
+    /// Stores a finite double as a string entry of its round-trip text (read back by <see cref="TryGetDouble"/> or
+    /// <see cref="GetString"/>), without making that text in memory, so it can be written every frame.
+    /// NaN and infinities are refused with an error and the old value stays.
+    /// </summary>
+    public void SetDouble(string key, double value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (!double.IsFinite(value))
+        {
+            Log.Error($"Refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}': only finite numbers are saved; the old value is kept.");
+            return;
+        }
+
+        Write(key, StoredCell.OfNumberText(value));
     }
 
     public void SetString(string key, string value)

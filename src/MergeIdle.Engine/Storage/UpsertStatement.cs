@@ -91,7 +91,7 @@ internal sealed class UpsertStatement : IDisposable
 
     private ReadOnlySpan<byte> EncodeText(in StoredCell cell)
     {
-        if (cell.Kind == StoredKind.String)
+        if (cell.IsPlainText)
         {
             return Encode(cell.StringValue);
         }

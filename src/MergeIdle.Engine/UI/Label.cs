@@ -15,6 +15,11 @@ public sealed class Label : Graphic
     private readonly List<TextLine> lines = [];
     private readonly List<LineRun> lineRuns = [];
     private string text = "";
+
+    // Characters given by SetText and not yet made into the string: a text that changes every few frames
+    // (a rolling counter) costs no string until it is read or laid out, which a run without a window never does.
+    private char[] pendingText = [];
+    private int pendingLength = -1;
     private string plainText = "";
     private bool richText = true;
     private bool parsed = true;
@@ -25,16 +30,41 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => text;
+        get
+        {
+            TakePendingText();
+            return text;
+        }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (text != value)
+            if (!CurrentText.SequenceEqual(value))
             {
                 text = value;
+                pendingLength = -1;
                 TextChanged();
             }
         }
+    }
+
+    private ReadOnlySpan<char> CurrentText => pendingLength >= 0 ? pendingText.AsSpan(0, pendingLength) : text;
+
+    /// <summary>Sets the text from characters, keeping them in a reused buffer; the same text again changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (CurrentText.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (pendingText.Length < value.Length)
+        {
+            pendingText = new char[Math.Max(value.Length, pendingText.Length * 2)];
+        }
+
+        value.CopyTo(pendingText);
+        pendingLength = value.Length;
+        TextChanged();
     }
 
     /// <summary>Whether colour tags in the text are read as tags (true) or shown as written.</summary>
@@ -164,6 +194,15 @@ public sealed class Label : Graphic
         parsed = false;
     }
 
+    private void TakePendingText()
+    {
+        if (pendingLength >= 0)
+        {
+            text = new string(pendingText, 0, pendingLength);
+            pendingLength = -1;
+        }
+    }
+
     private void EnsureParsed()
     {
         if (parsed)
@@ -172,6 +211,7 @@ public sealed class Label : Graphic
         }
 
         parsed = true;
+        TakePendingText();
         if (richText)
         {
             RichTextParser.Parse(text, runs);

@@ -245,9 +245,10 @@ public class EnvironmentBase : Component
         }
 
         coinPopup?.ReturnToPool();
+        Span<char> valueText = stackalloc char[DoubleUtility.MaxFormattedLength];
         coinPopup = ServiceLocator.GetService<CoinPopupManager>().ShowCoinPopup(
             GeneratePoint.Position - (PopupBackOffset * Transform.Forward),
-            DoubleUtility.FormatDouble(value, false),
+            valueText[..DoubleUtility.FormatDouble(value, false, valueText)],
             true);
 
         ServiceLocator.GetService<Collector>().AddMoney(money);

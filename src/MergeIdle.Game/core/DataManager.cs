@@ -34,9 +34,6 @@ public static class DataManager
     private const double CurrencyDefault = 100;
     private const double AccumulatedCurrencyDefault = 1000;
 
-    // Round-trip format: 17 significant digits parse back to the identical double.
-    private const string DoubleFormat = "G17";
-
     private static readonly CompositeFormat TutorialStepKeyFormat = CompositeFormat.Parse("TutorialStep_{0}");
 
     /// <summary>Raised after every write of <see cref="Currency"/> or <see cref="AccumulatedCurrency"/>.</summary>
@@ -196,20 +193,15 @@ public static class DataManager
             return absentDefault;
         }
 
-        // Always the invariant culture: a save written while the current culture used a decimal comma
-        // would otherwise read back as 0 (or as a wrong number) under a culture that uses a period.
-        // "NaN", "Infinity" or an overflowing exponent parse, but are no balance: they read as 0 too.
-        return double.TryParse(store.GetString(key, string.Empty), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            && double.IsFinite(value)
-            ? value
-            : 0;
+        // A stored text that is no finite number ("NaN", "Infinity", an overflowing exponent, garbage) is no balance.
+        return store.TryGetDouble(key, out var value) ? value : 0;
     }
 
-    /// <summary>Stores the value as round-trip text (invariant culture, see <see cref="LoadDouble"/>) and flushes the store.</summary>
+    /// <summary>Stores the value as round-trip text and flushes the store.</summary>
     private static void SaveDouble(string key, double value)
     {
         var store = Store;
-        store.SetString(key, value.ToString(DoubleFormat, CultureInfo.InvariantCulture));
+        store.SetDouble(key, value);
         store.Flush();
     }
 

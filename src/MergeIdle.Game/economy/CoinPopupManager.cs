@@ -27,10 +27,14 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
     public Queue<CoinPopup> popupPool = new();
 
     /// <summary>Each platform shows the same few values tick after tick: their label texts are kept, not made anew.</summary>
-    private readonly Dictionary<string, string> labelTexts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> labelTexts = new(StringComparer.Ordinal);
 
     /// <summary>Shows "+$" followed by <paramref name="coin"/> rising from <paramref name="worldPosition"/>; <paramref name="IsValve"/> for a generation label, false for a gate label.</summary>
-    public CoinPopup ShowCoinPopup(Vector3 worldPosition, string coin, bool IsValve)
+    public CoinPopup ShowCoinPopup(Vector3 worldPosition, string coin, bool IsValve) =>
+        ShowCoinPopup(worldPosition, coin.AsSpan(), IsValve);
+
+    /// <summary>The same from the characters of the value, so that a value shown before makes no new text.</summary>
+    public CoinPopup ShowCoinPopup(Vector3 worldPosition, ReadOnlySpan<char> coin, bool IsValve)
     {
         var popup = popupPool.Count > 0 ? popupPool.Dequeue() : CreatePopup();
         popup.Transform.Position = worldPosition;
@@ -54,17 +58,20 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
         }
     }
 
-    private string LabelText(string coin)
+    private string LabelText(ReadOnlySpan<char> coin)
     {
-        if (!labelTexts.TryGetValue(coin, out var text))
+        Span<char> label = stackalloc char[CoinPrefix.Length + coin.Length];
+        CoinPrefix.CopyTo(label);
+        coin.CopyTo(label[CoinPrefix.Length..]);
+        if (!labelTexts.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(label, out var text))
         {
             if (labelTexts.Count == KeptLabelTexts)
             {
                 labelTexts.Clear();
             }
 
-            text = CoinPrefix + coin;
-            labelTexts.Add(coin, text);
+            text = new string(label);
+            labelTexts.Add(text);
         }
 
         return text;

@@ -46,15 +46,12 @@ public sealed class CurrencyUI : Component
 
     protected override void OnDestroy() => DataManager.OnCurrencyUpdated -= OnCurrencyUpdated;
 
-    /// <summary>The counter rolls every frame, but its text changes far less often: a new text is made only when it does.</summary>
+    /// <summary>The counter rolls every frame, but its text changes far less often: the label takes the characters and changes only when they do.</summary>
     private void Show(double value)
     {
         Span<char> text = stackalloc char[CurrencyPrefix.Length + DoubleUtility.MaxFormattedLength];
         CurrencyPrefix.AsSpan().CopyTo(text);
         var length = CurrencyPrefix.Length + DoubleUtility.FormatDouble(value, false, text[CurrencyPrefix.Length..]);
-        if (!text[..length].SequenceEqual(currencyText.Text))
-        {
-            currencyText.Text = new string(text[..length]);
-        }
+        currencyText.SetText(text[..length]);
     }
 }

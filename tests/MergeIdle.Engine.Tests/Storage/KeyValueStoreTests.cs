@@ -112,6 +112,46 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_double_is_kept_as_its_round_trip_text_and_reads_back_identical()
+    {
+        const double balance = 0.1 + 0.2;
+        using (var store = KeyValueStore.Open(folder.SavePath))
+        {
+            store.SetDouble("Balance", balance);
+            store.SetDouble("Balance", double.NaN);
+
+            Assert.True(store.TryGetDouble("Balance", out var inMemory));
+            Assert.Equal(balance, inMemory);
+            Assert.Equal("0.30000000000000004", store.GetString("Balance"));
+        }
+
+        Assert.Contains("'Balance'", Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Equal(["string=0.30000000000000004"], RawSave.Query(folder.SavePath, "SELECT kind || '=' || value FROM entries"));
+        using var reopened = KeyValueStore.Open(folder.SavePath);
+        Assert.True(reopened.TryGetDouble("Balance", out var read));
+        Assert.Equal(balance, read);
+    }
+
+    [Theory]
+    [InlineData("1e3", true, 1000d)]
+    [InlineData("-2.5", true, -2.5d)]
+    [InlineData("NaN", false, 0d)]
+    [InlineData("Infinity", false, 0d)]
+    [InlineData("1e999", false, 0d)]
+    [InlineData("lots", false, 0d)]
+    public void A_string_entry_reads_as_a_double_only_when_its_text_is_a_finite_number(string text, bool isNumber, double expected)
+    {
+        using var store = KeyValueStore.Open(folder.SavePath);
+        store.SetString("Balance", text);
+        store.SetInt("Count", 3);
+
+        Assert.Equal(isNumber, store.TryGetDouble("Balance", out var value));
+        Assert.Equal(expected, value);
+        Assert.False(store.TryGetDouble("Count", out _));
+        Assert.False(store.TryGetDouble("Missing", out _));
+    }
+
+    [Fact]
     public void Numbers_are_written_in_the_invariant_culture_whatever_the_current_culture()
     {
         // Named cultures do not exist under invariant globalization; a culture with German number
@@ -129,9 +169,10 @@ public sealed class KeyValueStoreTests : IDisposable
             {
                 store.SetFloat("Rate", 1234.5f);
                 store.SetInt("Debt", -42);
+                store.SetDouble("Balance", -1234.5);
             }
 
-            Assert.Equal(["Debt=-42", "Rate=1234.5"], RawSave.Query(folder.SavePath, "SELECT key || '=' || value FROM entries ORDER BY key"));
+            Assert.Equal(["Balance=-1234.5", "Debt=-42", "Rate=1234.5"], RawSave.Query(folder.SavePath, "SELECT key || '=' || value FROM entries ORDER BY key"));
             using var reopened = KeyValueStore.Open(folder.SavePath);
             Assert.Equal(1234.5f, reopened.GetFloat("Rate"));
             Assert.Equal(-42, reopened.GetInt("Debt"));

@@ -89,6 +89,25 @@ public sealed class LabelTextTests
         Assert.Equal("[#FF0000FF]cd ef gh", Describe([new TextRun(label.LineRuns[1].Text, label.LineRuns[1].Color)]));
     }
 
+    [Fact]
+    public void Text_set_from_characters_reads_and_lays_out_like_a_string_and_the_same_characters_change_nothing()
+    {
+        var label = NewLabel(1000f);
+        label.SetText("a longer text");
+        label.SetText("short");
+
+        Assert.Equal("short", Describe(label.Runs));
+        var laidOut = label.LineRuns[0].Text;
+        label.SetText("short");
+        label.Text = "short";
+        Assert.Same(laidOut, label.LineRuns[0].Text);
+
+        label.SetText("other");
+        Assert.Equal("other", label.Text);
+        label.Text = "set as a string";
+        Assert.Equal("set as a string", label.PlainText);
+    }
+
     private Label NewLabel(float width)
     {
         var label = ui.Rect("label", 0f, 0f, width, 100f).GameObject.AddComponent<Label>();

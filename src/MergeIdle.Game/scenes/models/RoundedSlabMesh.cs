@@ -33,8 +33,8 @@ internal static class RoundedSlabMesh
             builder.Vertex(new Vector3(b.X, -top, b.Y), normalB);
             builder.Vertex(new Vector3(b.X, top, b.Y), normalB);
             builder.Vertex(new Vector3(a.X, top, a.Y), normalA);
-            builder.Triangle(first, first + 1, first + 2);
-            builder.Triangle(first, first + 2, first + 3);
+            builder.Triangle(first, first + 2, first + 1);
+            builder.Triangle(first, first + 3, first + 2);
         }
 
         return builder.Build();
@@ -73,9 +73,12 @@ internal static class RoundedSlabMesh
             builder.Vertex(new Vector3(point.X, y, point.Y), normal);
         }
 
+        // The outline turns from +X towards +Z, which makes (centre, point, next) face down: the top cap takes each pair the other way round.
+        var facingUp = normal.Y > 0f;
         for (var i = 0; i < outline.Count; i++)
         {
-            builder.Triangle(centre, first + i, first + ((i + 1) % outline.Count));
+            var (a, b) = (first + i, first + ((i + 1) % outline.Count));
+            builder.Triangle(centre, facingUp ? b : a, facingUp ? a : b);
         }
     }
 }

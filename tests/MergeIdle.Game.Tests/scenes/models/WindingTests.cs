@@ -1,0 +1,91 @@
+using System.Numerics;
+using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Scenes.Models;
+
+namespace MergeIdle.Game.Tests.Scenes.Models;
+
+/// <summary>
+/// The window culls the faces that turn away from the camera, so every triangle drawn must be wound to face along
+/// its vertex normals and no renderer may mirror its mesh (particles too): a face wound the other way would vanish from the screen.
+/// </summary>
+public sealed class WindingTests : IDisposable
+{
+    private const float DegenerateArea = 1e-6f;
+
+    private readonly ModelScene models = new();
+    private readonly TempStore save = new();
+
+    public void Dispose()
+    {
+        models.Dispose();
+        save.Dispose();
+    }
+
+    [Fact]
+    public void Every_model_of_every_level_and_product_faces_outwards()
+    {
+        for (var level = 1; level <= models.Palette.Count + 1; level++)
+        {
+            PlatformModel.Build(models.Scene, null, models.Palette);
+            WorkerModel.Build(models.Scene, models.Palette, level);
+            WorkingAreaModel.Build(models.Scene, models.Palette, level);
+        }
+
+        foreach (var kind in Enum.GetValues<MoneyKind>())
+        {
+            MoneyModel.Build(models.Scene, models.Products, kind);
+        }
+
+        AssertFacingOutwards(models.Scene);
+    }
+
+    [Fact]
+    public void The_board_the_collector_and_the_platforms_on_it_face_outwards()
+    {
+        for (var slot = 0; slot < 12; slot++)
+        {
+            save.Store.SetInt($"slotsavekey{slot}", slot + 1);
+        }
+
+        using var runner = new SceneRunner();
+        runner.RunFor(3f);
+
+        AssertFacingOutwards(runner.Scene);
+    }
+
+    private static void AssertFacingOutwards(Scene scene)
+    {
+        var renderers = scene.FindObjectsOfType<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        var wrong = renderers
+            .Where(r => r.Transform.LocalToWorld.GetDeterminant() < 0f || InwardTriangles(r.Mesh) > 0)
+            .Select(r => $"{r.GameObject.Name} ({r.Mesh.Name}: {InwardTriangles(r.Mesh)} of {r.Mesh.TriangleCount} inward, determinant {r.Transform.LocalToWorld.GetDeterminant():F3})")
+            .Distinct()
+            .ToList();
+        wrong.AddRange(scene.FindObjectsOfType<ParticleEmitter>()
+            .Where(e => InwardTriangles(e.Mesh) > 0)
+            .Select(e => $"{e.GameObject.Name} (particles {e.Mesh.Name}: {InwardTriangles(e.Mesh)} inward)"));
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private static int InwardTriangles(Mesh mesh)
+    {
+        var inward = 0;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
+            var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+
+            // The rows at a sphere's poles hold triangles of no area, which draw nothing whichever way they turn.
+            if (face.Length() > DegenerateArea && Vector3.Dot(face, normal) < 0f)
+            {
+                inward++;
+            }
+        }
+
+        return inward;
+    }
+}
