@@ -35,6 +35,10 @@ internal static partial class GlRenderer
             || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || name.Contains("swrast", StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>Hands the commands given so far to the renderer without waiting for them (Linux only).</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static partial void Flush();
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr GetString(uint name);
 }

@@ -11,8 +11,18 @@ namespace MergeIdle.Desktop.Backend;
 /// Draws a render world: the sky gradient, every mesh renderer lit (identical mesh and material drawn as one
 /// instanced batch), the particles, then the 3D labels on top. Buffers are reused, so a steady frame allocates nothing.
 /// </summary>
-internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDrawer text) : IDisposable
+/// <remarks>
+/// A renderer that rasterises on the processor (<paramref name="handOverInParts"/>) sets up every triangle on the
+/// calling thread and rasterises only once the commands are flushed, on threads of its own. Left to itself it
+/// flushes at the end of the frame, so the two would run one after the other; the 3D pass is handed over in parts
+/// of <see cref="TrianglesPerPart"/> triangles instead, and its threads rasterise one part while the next is set up.
+/// </remarks>
+internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDrawer text, bool handOverInParts) : IDisposable
 {
+    // Measured on llvmpipe with the full board: parts of 4,000 triangles gave the shortest frames; far smaller
+    // parts wait for the rasteriser's few scenes in flight, far larger ones leave its threads idle for longer.
+    private const int TrianglesPerPart = 4000;
+
     // Below this many copies one draw call per copy is cheaper than setting up an instanced batch.
     private const int InstancingThreshold = 6;
 
@@ -33,13 +43,26 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         Begin3D(view, projection);
         shaders.SetLight(world.LightDirection, world.LightColor, world.AmbientColor);
         CollectBatches(world);
+        var sincePart = 0;
         foreach (var batch in activeBatches)
         {
             DrawBatch(batch);
+            sincePart += batch.Mesh.TriangleCount * batch.Count;
+            if (handOverInParts && sincePart >= TrianglesPerPart)
+            {
+                GlRenderer.Flush();
+                sincePart = 0;
+            }
         }
 
         DrawParticles(world);
         End3D();
+        if (handOverInParts)
+        {
+            // The labels and the interface are set up while the last part of the scene is rasterised.
+            GlRenderer.Flush();
+        }
+
         DrawLabels(world, camera);
     }
 

@@ -25,7 +25,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow();
+        var drawsOnProcessor = OpenWindow();
         runtime.Clock.TargetFrameRate = Recorder is null ? 60 : 0;
         Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
         if (runtime.Clock.VSync)
@@ -38,7 +38,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             using var shaders = new LitShaders();
             using var meshes = new MeshCache();
             using var text = new TextDrawer();
-            using var sceneRenderer = new SceneRenderer(shaders, meshes, text);
+            using var sceneRenderer = new SceneRenderer(shaders, meshes, text, handOverInParts: drawsOnProcessor);
             using var textures = new TextureCache(sceneRenderer);
             var uiRenderer = new UiRenderer(text, textures);
             var input = new RaylibInput(runtime.Input);
@@ -100,9 +100,9 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     /// Opens the window, anti-aliased where the GPU does the drawing. A renderer that rasterises on the processor
     /// pays four times for every pixel with multisampling, which breaks the frame budget, so there it stays off.
     /// Raylib only ever adds configuration flags, so the plain window comes first and is opened again with
-    /// multisampling once the renderer is known to be a real GPU.
+    /// multisampling once the renderer is known to be a real GPU. True when the renderer draws on the processor.
     /// </summary>
-    private static void OpenWindow()
+    private static bool OpenWindow()
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "MergeIdle");
@@ -110,12 +110,13 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         if (GlRenderer.IsSoftware(renderer))
         {
             Log.Info($"The renderer is {renderer}, which draws on the processor: anti-aliasing is off to keep the frame rate.");
-            return;
+            return true;
         }
 
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "MergeIdle");
+        return false;
     }
 
     private static RaylibAudioBackend? OpenAudio(Runtime runtime)
