@@ -100,6 +100,7 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         // Faces turned away from the camera are never seen, and a renderer on the processor pays for every triangle
         // it rasterises. The engine's world is left-handed (X right, Y up, Z forward), which turns the apparent
         // winding around, so what OpenGL calls the front face is the side facing away.
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
     }
 

@@ -116,14 +116,10 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Stores a finite float; NaN and infinities are refused with an error and the old value stays.</summary>
     public void SetFloat(string key, float value)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        if (!float.IsFinite(value))
+        if (IsFiniteOrRefused(key, value))
         {
-            Log.Error($"Refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}': only finite numbers are saved; the old value is kept.");
-            return;
+            Write(key, StoredCell.Of(value));
         }
-
-        Write(key, StoredCell.Of(value));
     }
 
     /// <summary>
@@ -133,14 +129,10 @@ public sealed class KeyValueStore : IDisposable
     /// </summary>
     public void SetDouble(string key, double value)
     {
-        ArgumentException.ThrowIfNullOrEmpty(key);
-        if (!double.IsFinite(value))
+        if (IsFiniteOrRefused(key, value))
         {
-            Log.Error($"Refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}': only finite numbers are saved; the old value is kept.");
-            return;
+            Write(key, StoredCell.OfNumberText(value));
         }
-
-        Write(key, StoredCell.OfNumberText(value));
     }
 
     public void SetString(string key, string value)
@@ -248,6 +240,19 @@ public sealed class KeyValueStore : IDisposable
             Log.Error($"The save {files.DatabasePath} is damaged ({damage.Message}); it was moved to {aside} and a fresh save was started.");
             return SaveDatabase.Open(files.DatabasePath, maxPages);
         }
+    }
+
+    /// <summary>A float widens to the same NaN or infinity, so both setters share the check and its message.</summary>
+    private static bool IsFiniteOrRefused(string key, double value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (double.IsFinite(value))
+        {
+            return true;
+        }
+
+        Log.Error($"Refused to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}': only finite numbers are saved; the old value is kept.");
+        return false;
     }
 
     private bool TryGet(string key, StoredKind kind, out StoredCell cell)
