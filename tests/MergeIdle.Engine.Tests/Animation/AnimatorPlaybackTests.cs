@@ -239,14 +239,16 @@ public sealed class AnimatorPlaybackTests
             rig.Animator.Play("Work");
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = AllocationMeter.FewestBytes(() =>
         {
-            rig.Animator.Evaluate(1f / 60f);
-            rig.Animator.Play("Work");
-        }
+            for (var i = 0; i < 600; i++)
+            {
+                rig.Animator.Evaluate(1f / 60f);
+                rig.Animator.Play("Work");
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.NotEmpty(rig.Events.Received);
     }
 

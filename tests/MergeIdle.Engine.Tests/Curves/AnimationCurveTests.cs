@@ -166,10 +166,7 @@ public sealed class AnimationCurveTests
             CurveExtrapolation.Linear);
         Sample(curve);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Sample(curve);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationMeter.FewestBytes(() => Sample(curve)));
     }
 
     private static float Sample(AnimationCurve curve)

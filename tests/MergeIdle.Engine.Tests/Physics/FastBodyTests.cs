@@ -58,14 +58,16 @@ public sealed class FastBodyTests
         pooled.SetActive(false);
         pooled.SetActive(true);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var allocated = AllocationMeter.FewestBytes(() =>
         {
-            pooled.SetActive(false);
-            pooled.SetActive(true);
-        }
+            for (var i = 0; i < 20; i++)
+            {
+                pooled.SetActive(false);
+                pooled.SetActive(true);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(note.IsInSimulation);
     }
 

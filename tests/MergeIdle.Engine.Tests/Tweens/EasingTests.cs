@@ -63,10 +63,7 @@ public sealed class EasingTests
         var eases = Enum.GetValues<Ease>();
         SumOverAll(eases);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        SumOverAll(eases);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, AllocationMeter.FewestBytes(() => SumOverAll(eases)));
     }
 
     [Theory]

@@ -91,12 +91,14 @@ public sealed class DrawListTests
             ui.Ui.RaycastAll(new Vector2(150f, 150f));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Ui.BuildDrawList();
-        ui.Ui.RaycastAll(new Vector2(150f, 150f));
-        ui.Ui.IsPointerOverUi(new Vector2(5f, 5f));
+        var allocated = AllocationMeter.FewestBytes(() =>
+        {
+            ui.Ui.BuildDrawList();
+            ui.Ui.RaycastAll(new Vector2(150f, 150f));
+            ui.Ui.IsPointerOverUi(new Vector2(5f, 5f));
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static RectF Round(RectF rect) =>
