@@ -69,8 +69,9 @@ public static class Meshes
     public static Mesh CreateSphere(int rings, int segments) =>
         RoundBody("Sphere", rings, segments, cylinderHeight: 0f);
 
-    public static Mesh CreateCapsule(int segments) =>
-        RoundBody("Capsule", 12, segments, cylinderHeight: 1f);
+    /// <summary>A capsule of diameter 1 and total height 2 along Y, its two caps made of <paramref name="rings"/> rows in all.</summary>
+    public static Mesh CreateCapsule(int segments, int rings = 12) =>
+        RoundBody("Capsule", rings, segments, cylinderHeight: 1f);
 
     /// <summary>
     /// A sphere of radius 0.5 whose two halves are pulled apart by <paramref name="cylinderHeight"/>: the equator
@@ -108,14 +109,24 @@ public static class Meshes
             }
         }
 
-        for (var r = 0; r < rows.Count - 1; r++)
+        // The rows at the poles have no radius: there each quad of the strip is one triangle, the other would
+        // have no area and still cost the renderer its set-up.
+        var lastStrip = rows.Count - 2;
+        for (var r = 0; r <= lastStrip; r++)
         {
             for (var s = 0; s < segments; s++)
             {
                 var a = first + (r * columns) + s;
                 var b = a + columns;
-                builder.Triangle(a, a + 1, b + 1);
-                builder.Triangle(a, b + 1, b);
+                if (r > 0)
+                {
+                    builder.Triangle(a, a + 1, b + 1);
+                }
+
+                if (r < lastStrip)
+                {
+                    builder.Triangle(a, b + 1, b);
+                }
             }
         }
 

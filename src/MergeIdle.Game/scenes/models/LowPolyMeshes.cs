@@ -22,6 +22,6 @@ internal static class LowPolyMeshes
     /// <summary>A coarse sphere of diameter 1 for eyes, hands, bulbs and sparks.</summary>
     public static Mesh Bead { get; } = Meshes.CreateSphere(4, 6);
 
-    /// <summary>A capsule of diameter 1 and total height 2 along Y.</summary>
-    public static Mesh Capsule { get; } = Meshes.CreateCapsule(10);
+    /// <summary>A capsule of diameter 1 and total height 2 along Y, for bodies.</summary>
+    public static Mesh Capsule { get; } = Meshes.CreateCapsule(8, rings: 8);
 }

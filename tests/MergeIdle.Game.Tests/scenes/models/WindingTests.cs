@@ -9,6 +9,7 @@ namespace MergeIdle.Game.Tests.Scenes.Models;
 /// <summary>
 /// The window culls the faces that turn away from the camera, so every triangle drawn must be wound to face along
 /// its vertex normals and no renderer may mirror its mesh (particles too): a face wound the other way would vanish from the screen.
+/// Nor may a mesh hold triangles of no area: they draw nothing, and a renderer on the processor still sets each one up.
 /// </summary>
 public sealed class WindingTests : IDisposable
 {
@@ -60,32 +61,31 @@ public sealed class WindingTests : IDisposable
         var renderers = scene.FindObjectsOfType<MeshRenderer>();
         Assert.NotEmpty(renderers);
         var wrong = renderers
-            .Where(r => r.Transform.LocalToWorld.GetDeterminant() < 0f || InwardTriangles(r.Mesh) > 0)
-            .Select(r => $"{r.GameObject.Name} ({r.Mesh.Name}: {InwardTriangles(r.Mesh)} of {r.Mesh.TriangleCount} inward, determinant {r.Transform.LocalToWorld.GetDeterminant():F3})")
+            .Where(r => r.Transform.LocalToWorld.GetDeterminant() < 0f || BadTriangles(r.Mesh) > 0)
+            .Select(r => $"{r.GameObject.Name} ({r.Mesh.Name}: {BadTriangles(r.Mesh)} of {r.Mesh.TriangleCount} inward or flat, determinant {r.Transform.LocalToWorld.GetDeterminant():F3})")
             .Distinct()
             .ToList();
         wrong.AddRange(scene.FindObjectsOfType<ParticleEmitter>()
-            .Where(e => InwardTriangles(e.Mesh) > 0)
-            .Select(e => $"{e.GameObject.Name} (particles {e.Mesh.Name}: {InwardTriangles(e.Mesh)} inward)"));
+            .Where(e => BadTriangles(e.Mesh) > 0)
+            .Select(e => $"{e.GameObject.Name} (particles {e.Mesh.Name}: {BadTriangles(e.Mesh)} inward or flat)"));
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    private static int InwardTriangles(Mesh mesh)
+    private static int BadTriangles(Mesh mesh)
     {
-        var inward = 0;
+        var bad = 0;
         for (var i = 0; i < mesh.Indices.Length; i += 3)
         {
             var (a, b, c) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
             var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
             var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
 
-            // The rows at a sphere's poles hold triangles of no area, which draw nothing whichever way they turn.
-            if (face.Length() > DegenerateArea && Vector3.Dot(face, normal) < 0f)
+            if (face.Length() <= DegenerateArea || Vector3.Dot(face, normal) < 0f)
             {
-                inward++;
+                bad++;
             }
         }
 
-        return inward;
+        return bad;
     }
 }
