@@ -62,10 +62,10 @@ public static class BoardModel
             var along = -half + ((i + 0.5f) * BoardLayout.SlotSize / DashesPerSide);
             var acrossX = new Vector3(DashLength, LineHeight, LineWidth);
             var acrossZ = new Vector3(LineWidth, LineHeight, DashLength);
-            dashes.Box(materials.Dash, new Vector3(along, 0f, -half), acrossX);
-            dashes.Box(materials.Dash, new Vector3(along, 0f, half), acrossX);
-            dashes.Box(materials.Dash, new Vector3(-half, 0f, along), acrossZ);
-            dashes.Box(materials.Dash, new Vector3(half, 0f, along), acrossZ);
+            dashes.BoxTop(materials.Dash, new Vector3(along, 0f, -half), acrossX);
+            dashes.BoxTop(materials.Dash, new Vector3(along, 0f, half), acrossX);
+            dashes.BoxTop(materials.Dash, new Vector3(-half, 0f, along), acrossZ);
+            dashes.BoxTop(materials.Dash, new Vector3(half, 0f, along), acrossZ);
         }
 
         dashes.Build(scene, dashed.Transform, "Dashes");

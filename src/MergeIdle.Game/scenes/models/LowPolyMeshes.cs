@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeIdle.Engine.Rendering;
 
 namespace MergeIdle.Game.Scenes.Models;
@@ -19,9 +20,22 @@ internal static class LowPolyMeshes
     /// <summary>A sphere of diameter 1 for heads and other large round parts.</summary>
     public static Mesh Sphere { get; } = Meshes.CreateSphere(6, 10);
 
-    /// <summary>A coarse sphere of diameter 1 for eyes, hands, bulbs and sparks.</summary>
+    /// <summary>A coarse sphere of diameter 1 for hands, bulbs and sparks.</summary>
     public static Mesh Bead { get; } = Meshes.CreateSphere(4, 6);
+
+    /// <summary>The coarsest sphere of diameter 1, for dots of a few pixels such as eyes and cheeks.</summary>
+    public static Mesh Pip { get; } = Meshes.CreateSphere(3, 5);
+
+    /// <summary>The top face of a unit box, alone: for thin marks that are only ever seen from above.</summary>
+    public static Mesh BoxTop { get; } = CreateBoxTop();
 
     /// <summary>A capsule of diameter 1 and total height 2 along Y, for bodies.</summary>
     public static Mesh Capsule { get; } = Meshes.CreateCapsule(8, rings: 8);
+
+    private static Mesh CreateBoxTop()
+    {
+        var builder = new MeshBuilder("BoxTop");
+        builder.Quad(new Vector3(-0.5f, 0.5f, 0.5f), new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0.5f, 0.5f, -0.5f), new Vector3(-0.5f, 0.5f, -0.5f), Vector3.UnitY);
+        return builder.Build();
+    }
 }

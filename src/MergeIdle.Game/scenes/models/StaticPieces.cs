@@ -34,6 +34,13 @@ internal sealed class StaticPieces
     public void Bead(Material material, Vector3 position, Vector3 size) =>
         Add(LowPolyMeshes.Bead, material, position, size);
 
+    public void Pip(Material material, Vector3 position, Vector3 size) =>
+        Add(LowPolyMeshes.Pip, material, position, size);
+
+    /// <summary>The top face of a box of <paramref name="size"/>: a thin mark that is only ever seen from above.</summary>
+    public void BoxTop(Material material, Vector3 position, Vector3 size) =>
+        Add(LowPolyMeshes.BoxTop, material, position, size);
+
     /// <summary>A capsule of the given diameter and total height along the part's Y axis.</summary>
     public void Capsule(Material material, Vector3 position, float diameter, float height) =>
         Add(LowPolyMeshes.Capsule, material, position, new Vector3(diameter, height * 0.5f, diameter));

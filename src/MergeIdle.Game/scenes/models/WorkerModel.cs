@@ -66,10 +66,10 @@ public static class WorkerModel
         var head = ModelPieces.Group(scene, body, "Head", new Vector3(0f, 0.68f, 0f)).Transform;
         var face = new StaticPieces();
         face.Sphere(shared.Skin, Vector3.Zero, new Vector3(0.36f));
-        face.Bead(shared.Eye, new Vector3(-0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
-        face.Bead(shared.Eye, new Vector3(0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
-        face.Bead(shared.Cheek, new Vector3(-0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
-        face.Bead(shared.Cheek, new Vector3(0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
+        face.Pip(shared.Eye, new Vector3(-0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
+        face.Pip(shared.Eye, new Vector3(0.065f, 0f, 0.165f), new Vector3(0.055f, 0.065f, 0.04f));
+        face.Pip(shared.Cheek, new Vector3(-0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
+        face.Pip(shared.Cheek, new Vector3(0.11f, -0.06f, 0.14f), new Vector3(0.065f, 0.035f, 0.03f));
 
         // The hat and its brim stay above the eyes' line of sight from the camera high in front.
         if (level >= HatLevel)
