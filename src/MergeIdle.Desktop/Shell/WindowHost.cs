@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using MergeIdle.Desktop.Backend;
 using MergeIdle.Engine.Audio;
 using MergeIdle.Engine.Diagnostics;
@@ -25,7 +24,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var drawsOnProcessor = OpenWindow();
+        var screenshots = new F12Screenshots(dataFolder);
+        var drawsOnProcessor = screenshots.OpenWindowHere(OpenWindow);
         runtime.Clock.TargetFrameRate = Recorder is null ? 60 : 0;
         Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
         if (runtime.Clock.VSync)
@@ -69,12 +69,15 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 {
                     SaveScreenshot(path);
                 }
-                else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+
+                // Raylib takes the F12 screenshot while it ends the frame.
+                var screenshotTaken = Raylib.IsKeyPressed(KeyboardKey.F12);
+                Raylib.EndDrawing();
+                if (screenshotTaken)
                 {
-                    SaveScreenshot(Path.Combine(dataFolder, "screenshots", string.Create(CultureInfo.InvariantCulture, $"mergeidle-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")));
+                    screenshots.Collect();
                 }
 
-                Raylib.EndDrawing();
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 if (last)
                 {
