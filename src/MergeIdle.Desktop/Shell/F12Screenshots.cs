@@ -15,14 +15,27 @@ internal sealed class F12Screenshots(string dataFolder)
     // Raylib counts its screenshots once per process, across windows.
     private static int taken;
 
-    public string Folder { get; } = Path.Combine(dataFolder, "screenshots");
+    private readonly string folder = Path.Combine(dataFolder, "screenshots");
+
+    // Where Raylib writes them: the screenshots folder, or the starting folder when that one cannot be made.
+    private string openedFrom = Environment.CurrentDirectory;
 
     /// <summary>Runs <paramref name="open"/> (which opens the window) with the screenshots folder as working directory.</summary>
     public T OpenWindowHere<T>(Func<T> open)
     {
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The screenshots folder {folder} cannot be made ({exception.Message}); F12 saves into {openedFrom}.");
+            return open();
+        }
+
         var previous = Environment.CurrentDirectory;
-        Environment.CurrentDirectory = Folder;
+        Environment.CurrentDirectory = folder;
+        openedFrom = folder;
         try
         {
             return open();
@@ -36,15 +49,15 @@ internal sealed class F12Screenshots(string dataFolder)
     /// <summary>Gives the picture Raylib has just taken for a press of F12 its dated name.</summary>
     public void Collect()
     {
-        var written = Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"screenshot{taken:000}.png"));
+        var written = Path.Combine(openedFrom, string.Create(CultureInfo.InvariantCulture, $"screenshot{taken:000}.png"));
         taken++;
         if (!File.Exists(written))
         {
-            Log.Error($"The screenshot could not be written to {Folder}.");
+            Log.Error($"The screenshot could not be written to {openedFrom}.");
             return;
         }
 
-        var dated = Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"mergeidle-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        var dated = Path.Combine(openedFrom, string.Create(CultureInfo.InvariantCulture, $"mergeidle-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         try
         {
             File.Move(written, dated);
