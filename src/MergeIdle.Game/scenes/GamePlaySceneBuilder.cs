@@ -127,7 +127,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
     {
         var popup = scene.CreateObject("CoinPopup");
         var label = popup.AddComponent<WorldLabel>();
-        label.WorldHeight = 0.55f;
+        label.WorldHeight = 0.42f;
         label.Color = Color.White;
         label.OutlineColor = Color.FromHex("#26323A");
         popup.AddComponent<CoinPopup>().textMesh = label;

@@ -21,7 +21,7 @@ internal static class UpgradeCards
     private const float Margin = 30f;
     private const float Radius = 40f;
     private const float IconSize = 104f;
-    private const float BadgeSize = 92f;
+    private const float BadgeSize = 80f;
 
     private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
 
@@ -69,7 +69,8 @@ internal static class UpgradeCards
         UiKit.Box(scene, card, title + " Price Band", 16f, 152f, Width - 32f, 72f, PriceBand, 36f).RaycastTarget = false;
         var cost = UiKit.Text(scene, card, title + " Price", 16f, 152f, Width - 32f, 72f, 50f, Color.White, TextAlignment.Center, bold: true);
 
-        var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 18f, -30f, BadgeSize, IconPainter.PlayVideoBadge());
+        // High on the corner, clear of the title: "Income" and "Speed" reach under a lower badge.
+        var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 22f, -46f, BadgeSize, IconPainter.PlayVideoBadge());
         badge.RaycastTarget = true;
         var rewarded = UiKit.Pressable(badge);
         badge.GameObject.SetActive(false);
