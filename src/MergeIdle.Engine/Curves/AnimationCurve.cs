@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Engine.Curves;
 
@@ -24,10 +25,9 @@ public sealed class AnimationCurve
     {
         ArgumentNullException.ThrowIfNull(keys);
         var given = keys.ToArray();
-        var problem = KeyframeChecks.FindProblem(given);
-        if (problem is not null)
+        if (KeyframeChecks.FindProblem(given) is var (field, reason))
         {
-            throw new ArgumentException(problem, nameof(keys));
+            throw new ArgumentException($"{field}: {reason}", nameof(keys));
         }
 
         if (!Enum.IsDefined(preExtrapolation))
@@ -59,7 +59,7 @@ public sealed class AnimationCurve
     public float LastTime => keys[^1].Time;
 
     /// <summary>Reads a curve from JSON text (see <see cref="FromJson"/> for the format).</summary>
-    /// <exception cref="JsonException">The text is not JSON, or (as <see cref="CurveFormatException"/>) not a curve.</exception>
+    /// <exception cref="JsonException">The text is not JSON, or (as <see cref="JsonFormatException"/>) not a curve.</exception>
     public static AnimationCurve Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -72,7 +72,7 @@ public sealed class AnimationCurve
     /// "preExtrapolation": "constant", "postExtrapolation": "linear" }</c>. Tangents default to 0,
     /// extrapolations to constant; extrapolation names ignore case; unknown fields are errors.
     /// </summary>
-    /// <exception cref="CurveFormatException">The message names the field and the reason.</exception>
+    /// <exception cref="JsonFormatException">Names the field ("keys[2].value", or "curve" for the value itself) and the reason.</exception>
     public static AnimationCurve FromJson(JsonElement json) => CurveJson.Read(json);
 
     /// <summary>The curve's value at <paramref name="time"/>. Does not allocate.</summary>

@@ -3,17 +3,17 @@ using System.Globalization;
 namespace MergeIdle.Engine.Curves;
 
 /// <summary>
-/// What makes a list of keys unusable for a curve, phrased as "field path: reason" so the same
-/// words serve a caller building keys in code and an author writing them in a content file.
+/// What makes a list of keys unusable for a curve, as the path of the field (relative to the curve) and the
+/// reason, so the same words serve a caller building keys in code and an author writing them in a JSON file.
 /// </summary>
 internal static class KeyframeChecks
 {
     /// <summary>The first problem with the keys (indices in the given order), or null when there is none.</summary>
-    public static string? FindProblem(IReadOnlyList<Keyframe> keys)
+    public static (string Field, string Reason)? FindProblem(IReadOnlyList<Keyframe> keys)
     {
         if (keys.Count == 0)
         {
-            return "keys: a curve needs at least one key";
+            return ("keys", "a curve needs at least one key");
         }
 
         for (var i = 0; i < keys.Count; i++)
@@ -38,16 +38,17 @@ internal static class KeyframeChecks
             var (earlier, later) = (order[n - 1], order[n]);
             if (keys[earlier].Time == keys[later].Time)
             {
-                return string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"keys[{later}].time: {keys[later].Time} is already the time of keys[{earlier}]");
+                return (
+                    string.Create(CultureInfo.InvariantCulture, $"keys[{later}].time"),
+                    string.Create(CultureInfo.InvariantCulture, $"{keys[later].Time} is already the time of keys[{earlier}]"));
             }
         }
 
         return null;
     }
 
-    private static string? NonFinite(int index, string field, float number) => float.IsFinite(number)
+    private static (string Field, string Reason)? NonFinite(int index, string field, float number) => float.IsFinite(number)
         ? null
-        : string.Create(CultureInfo.InvariantCulture, $"keys[{index}].{field}: expected a finite number, got {number}");
+        : (string.Create(CultureInfo.InvariantCulture, $"keys[{index}].{field}"),
+            string.Create(CultureInfo.InvariantCulture, $"expected a finite number, got {number}"));
 }

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Game.Content;
 
-/// <summary>Reads one content file as JSON (comments allowed, nothing else lenient) and hands its root to a reader.</summary>
+/// <summary>
+/// Reads one content file as JSON (comments allowed, nothing else lenient) and hands its root to a reader; what
+/// the reader refuses comes back as a <see cref="ContentException"/> naming the file as well.
+/// </summary>
 internal static class ContentFile
 {
     private static readonly JsonDocumentOptions Options = new()
@@ -12,11 +16,18 @@ internal static class ContentFile
         AllowTrailingCommas = false,
     };
 
-    public static T Read<T>(string folder, string fileName, Func<ContentValue, T> read)
+    public static T Read<T>(string folder, string fileName, Func<JsonValueReader, T> read)
     {
         var path = Path.Combine(folder, fileName);
         using var document = Parse(path);
-        return read(new ContentValue(path, "$", document.RootElement));
+        try
+        {
+            return read(JsonValueReader.ForDocument(document.RootElement));
+        }
+        catch (JsonFormatException problem)
+        {
+            throw new ContentException(path, problem.Field, problem.Reason);
+        }
     }
 
     private static JsonDocument Parse(string path)

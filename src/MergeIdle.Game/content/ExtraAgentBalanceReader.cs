@@ -1,3 +1,5 @@
+using MergeIdle.Engine.Json;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace MergeIdle.Game.Content;
 /// </summary>
 internal static class ExtraAgentBalanceReader
 {
-    public static ExtraAgentBalanceData Read(ContentValue root)
+    public static ExtraAgentBalanceData Read(JsonValueReader root)
     {
         var json = root.AsObject();
         var data = new ExtraAgentBalanceData

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Game.Content;
 
@@ -12,7 +13,7 @@ internal static class IncomeCurveReader
 {
     private const int LowestExtensionPosition = -99;
 
-    public static IncomeCurveData Read(ContentValue root, SpeedCurveData speedCurveData, BaseButtonData incomeButton)
+    public static IncomeCurveData Read(JsonValueReader root, SpeedCurveData speedCurveData, BaseButtonData incomeButton)
     {
         var json = root.AsObject();
         var curveField = json.Required("curve");
@@ -29,7 +30,7 @@ internal static class IncomeCurveReader
         return data;
     }
 
-    private static void RequirePositive(ContentValue field, AnimationCurve curve)
+    private static void RequirePositive(JsonValueReader field, AnimationCurve curve)
     {
         var last = (int)MathF.Ceiling(curve.LastTime);
         for (var position = LowestExtensionPosition; position <= last; position++)

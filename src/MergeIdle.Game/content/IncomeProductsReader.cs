@@ -1,4 +1,6 @@
 using System.Globalization;
+using MergeIdle.Engine.Json;
+using MergeIdle.Engine.Rendering;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Scenes.Models;
 
@@ -14,7 +16,7 @@ internal static class IncomeProductsReader
 {
     public const int MinimumProducts = 7;
 
-    public static (IncomeProducts Products, IncomeProduct GoldenHour) Read(ContentValue root)
+    public static (IncomeProducts Products, IncomeProduct GoldenHour) Read(JsonValueReader root)
     {
         var json = root.AsObject();
         var list = json.Required("allIncomeProducts");
@@ -44,7 +46,7 @@ internal static class IncomeProductsReader
         return (products, goldenHour);
     }
 
-    private static IncomeProduct ReadProduct(ContentValue value, List<IncomeProduct> earlier)
+    private static IncomeProduct ReadProduct(JsonValueReader value, List<IncomeProduct> earlier)
     {
         var json = value.AsObject();
         var name = json.Required("productName");

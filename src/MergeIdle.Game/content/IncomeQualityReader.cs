@@ -1,9 +1,11 @@
+using MergeIdle.Engine.Json;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>Reads which upgrade buttons add up to the quality level: <c>{ "upgradeButtons": ["spawn", …] }</c>, by button name.</summary>
 internal static class IncomeQualityReader
 {
-    public static IncomeQualityData Read(ContentValue root, IReadOnlyList<BaseButtonData> buttons)
+    public static IncomeQualityData Read(JsonValueReader root, IReadOnlyList<BaseButtonData> buttons)
     {
         var json = root.AsObject();
         var names = json.Required("upgradeButtons");

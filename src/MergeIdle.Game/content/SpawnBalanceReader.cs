@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Game.Content;
 
@@ -10,7 +11,7 @@ internal static class SpawnBalanceReader
 {
     private const int LowestMergeLevel = 2;
 
-    public static AgentSpawnBalanceData Read(ContentValue root, int workerLevels)
+    public static AgentSpawnBalanceData Read(JsonValueReader root, int workerLevels)
     {
         var json = root.AsObject();
         var data = new AgentSpawnBalanceData();

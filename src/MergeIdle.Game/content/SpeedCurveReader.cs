@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Game.Content;
 
@@ -9,7 +10,7 @@ namespace MergeIdle.Game.Content;
 /// </summary>
 internal static class SpeedCurveReader
 {
-    public static SpeedCurveData Read(ContentValue root, BaseButtonData speedButton)
+    public static SpeedCurveData Read(JsonValueReader root, BaseButtonData speedButton)
     {
         var json = root.AsObject();
         var curveField = json.Required("curve");
@@ -44,7 +45,7 @@ internal static class SpeedCurveReader
         return data;
     }
 
-    private static void RequireAbove(ContentValue field, AnimationCurve curve, int step, int steps, float floor, string what)
+    private static void RequireAbove(JsonValueReader field, AnimationCurve curve, int step, int steps, float floor, string what)
     {
         var position = (float)step / steps;
         var value = curve.Evaluate(position);

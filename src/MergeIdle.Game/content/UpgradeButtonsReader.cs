@@ -1,3 +1,5 @@
+using MergeIdle.Engine.Json;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal static class UpgradeButtonsReader
     public const string IncomeButtonField = "incomeButton";
     public const string SpeedButtonField = "speedButton";
 
-    public static (BaseButtonData Spawn, BaseButtonData Income, BaseButtonData Speed) Read(ContentValue root)
+    public static (BaseButtonData Spawn, BaseButtonData Income, BaseButtonData Speed) Read(JsonValueReader root)
     {
         var file = root.AsObject();
         var spawn = ReadButton(file.Required(SpawnButtonField));
@@ -22,7 +24,7 @@ internal static class UpgradeButtonsReader
         return (spawn, income, speed);
     }
 
-    private static BaseButtonData ReadButton(ContentValue value)
+    private static BaseButtonData ReadButton(JsonValueReader value)
     {
         var json = value.AsObject();
         var button = new BaseButtonData
@@ -34,7 +36,7 @@ internal static class UpgradeButtonsReader
             levelMultipler = json.Required("levelMultipler").AsPositiveFloat(),
             levelInterval = json.Required("levelInterval").AsInt(atLeast: 1),
         };
-        if (json.TryGet("listLength", out var listLength))
+        if (json.Optional("listLength") is { } listLength)
         {
             button.listLength = listLength.AsInt(atLeast: 0);
         }
@@ -43,7 +45,7 @@ internal static class UpgradeButtonsReader
         return button;
     }
 
-    private static void RequireDistinct(ContentObject file, params (string Field, BaseButtonData Button)[] buttons)
+    private static void RequireDistinct(JsonObjectReader file, params (string Field, BaseButtonData Button)[] buttons)
     {
         for (var later = 1; later < buttons.Length; later++)
         {

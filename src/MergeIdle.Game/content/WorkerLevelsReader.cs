@@ -1,4 +1,6 @@
 using System.Globalization;
+using MergeIdle.Engine.Json;
+using MergeIdle.Engine.Rendering;
 
 namespace MergeIdle.Game.Content;
 
@@ -10,7 +12,7 @@ internal static class WorkerLevelsReader
 {
     public const int MinimumLevels = 15;
 
-    public static List<WorkerLevelData> Read(ContentValue root)
+    public static List<WorkerLevelData> Read(JsonValueReader root)
     {
         var entries = root.AsArray();
         if (entries.Count < MinimumLevels)
@@ -41,7 +43,7 @@ internal static class WorkerLevelsReader
         return levels;
     }
 
-    private static WorkerLevelStyle ReadStyle(ContentValue value, int tierBelow)
+    private static WorkerLevelStyle ReadStyle(JsonValueReader value, int tierBelow)
     {
         var json = value.AsObject();
         var style = new WorkerLevelStyle

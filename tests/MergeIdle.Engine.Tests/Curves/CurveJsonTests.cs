@@ -1,5 +1,6 @@
 using System.Text.Json;
 using MergeIdle.Engine.Curves;
+using MergeIdle.Engine.Json;
 
 namespace MergeIdle.Engine.Tests.Curves;
 
@@ -64,7 +65,7 @@ public sealed class CurveJsonTests
     [Fact]
     public void A_bad_curve_inside_a_content_class_reports_where_the_curve_is()
     {
-        var error = Assert.Throws<CurveFormatException>(() => JsonSerializer.Deserialize<Balance>(
+        var error = Assert.Throws<JsonFormatException>(() => JsonSerializer.Deserialize<Balance>(
             """{ "Income": { "keys": [ { "time": 0, "value": "high" } ] } }"""));
 
         Assert.Equal("keys[0].value: expected a number, found a string", error.Message);
@@ -90,7 +91,7 @@ public sealed class CurveJsonTests
     [InlineData("""{ "keys": [ { "time": 0, "value": 0 } ], "preExtrapolation": 1 }""", "preExtrapolation: expected a string, found a number")]
     public void Bad_curves_are_rejected_with_the_field_path_and_the_reason(string json, string expected)
     {
-        var error = Assert.Throws<CurveFormatException>(() => AnimationCurve.Parse(json));
+        var error = Assert.Throws<JsonFormatException>(() => AnimationCurve.Parse(json));
 
         Assert.Equal(expected, error.Message);
     }
