@@ -1,3 +1,5 @@
+using MergeIdle.Game.Rewards;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>

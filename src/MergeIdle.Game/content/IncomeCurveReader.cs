@@ -1,5 +1,7 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeIdle.Game.Audio;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Content;

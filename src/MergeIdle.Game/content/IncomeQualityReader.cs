@@ -1,3 +1,6 @@
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>Reads which upgrade buttons add up to the quality level: <c>{ "upgradeButtons": ["spawn", …] }</c>, by button name.</summary>

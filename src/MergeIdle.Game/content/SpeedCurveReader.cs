@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

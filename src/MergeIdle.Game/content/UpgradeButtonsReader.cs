@@ -1,3 +1,5 @@
+using MergeIdle.Game.Progression;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeIdle.Game.Board;
 
 namespace MergeIdle.Game.Content;
 

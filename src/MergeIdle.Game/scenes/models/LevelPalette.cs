@@ -1,6 +1,6 @@
 using System.Globalization;
 using MergeIdle.Engine.Rendering;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Board;
 
 namespace MergeIdle.Game.Scenes.Models;
 

@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Rewards;
 
 /// <summary>The pacing of the extra-worker offer that follows merges.</summary>
 public sealed class ExtraAgentBalanceData

@@ -2,10 +2,11 @@ using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Tests.Progression;
 
-namespace MergeIdle.Game.Tests.Progression;
+namespace MergeIdle.Game.Tests.Economy;
 
 public sealed class IncomeLevelManagerTests : IDisposable
 {

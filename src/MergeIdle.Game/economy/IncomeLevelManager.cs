@@ -1,9 +1,9 @@
 using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Progression;
 
-namespace MergeIdle.Game.Progression;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// Keeps the stored income quality level equal to the sum of the listed buttons' levels and draws the product of each

@@ -1,6 +1,6 @@
 using MergeIdle.Engine.Rendering;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Board;
 
 /// <summary>
 /// How one worker level looks: the colours of the platform, its pipes, the worker and the trim, how much the level

@@ -2,7 +2,7 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Sdk;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Progression;
 
 /// <summary>
 /// One upgrade button's identity, price parameters and level. The level lives only in the save store under

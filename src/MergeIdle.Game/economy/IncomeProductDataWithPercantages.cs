@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// One product's share of the current chance table, in percent (the shares of one table add up to 100). Records are

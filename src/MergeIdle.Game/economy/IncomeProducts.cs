@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// The income products in their one order: the order of the weighted draw, of the chance strip, of the next-product

@@ -2,7 +2,7 @@ using System.Globalization;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Board;
 
 /// <summary>
 /// What one worker level brings to its platform: the materials of the platform body and pipes (made once from the

@@ -1,9 +1,9 @@
 using System.Globalization;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Economy;
 
-namespace MergeIdle.Game.Economy;
+namespace MergeIdle.Game.Progression;
 
 /// <summary>The speed multiplier label: "X" and the live total speed multiplier, eased, with one decimal.</summary>
 public sealed class SpeedMultiplerShow : Component

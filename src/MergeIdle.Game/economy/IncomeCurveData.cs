@@ -1,6 +1,7 @@
 using MergeIdle.Engine.Curves;
+using MergeIdle.Game.Progression;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// The income multiplier: a curve over the income button's level, extended past level 100 by down-weighted values of

@@ -1,6 +1,7 @@
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Progression;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// Where the income quality level is kept: the level that decides which products can be drawn. It is written

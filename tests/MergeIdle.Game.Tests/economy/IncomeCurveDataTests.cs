@@ -1,6 +1,8 @@
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
+using MergeIdle.Game.Tests.Progression;
 
-namespace MergeIdle.Game.Tests.Progression;
+namespace MergeIdle.Game.Tests.Economy;
 
 public sealed class IncomeCurveDataTests : IDisposable
 {

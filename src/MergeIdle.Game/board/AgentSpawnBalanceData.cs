@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Board;
 
 /// <summary>
 /// The merge levels that raise the minimum spawn level: every checkpoint the highest merge level has reached adds

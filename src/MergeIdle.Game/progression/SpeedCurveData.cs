@@ -1,7 +1,7 @@
 using MergeIdle.Engine.Curves;
 using MergeIdle.Game.Core;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Progression;
 
 /// <summary>
 /// How fast the board works: the speed upgrade along a curve over one ascension cycle, the rewarded speed booster

@@ -4,7 +4,7 @@ using MergeIdle.Game.Audio;
 using MergeIdle.Game.Scenes.Models;
 using MergeIdle.Game.Sdk;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// One kind of money: its name (the key of its remote base value), how it looks and sounds, and its chance window
