@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 
@@ -44,6 +45,9 @@ public sealed class WorkerLevelData
 
     /// <summary>The colours and shape parameters the materials and models are made from.</summary>
     public WorkerLevelStyle style;
+
+    /// <summary>The level as the models are made from it: the materials above and the trim of its style.</summary>
+    public LevelDescription Description => new(level, style.name, PlatfromMaterial, enviromentMaterial, workerMaterial, style.accentColor, style.emission);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{level} {style.name}");
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
+using MergeIdle.Art;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Content;
 

@@ -1,7 +1,7 @@
+using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Scenes.Models;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Economy;

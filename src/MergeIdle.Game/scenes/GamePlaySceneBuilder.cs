@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Audio;
@@ -8,7 +9,6 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
-using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -21,7 +21,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
-    private readonly LevelPalette palette = new(content.WorkerLevels);
+    private readonly LevelPalette palette = new([.. content.WorkerLevels.Select(level => level.Description)]);
     private readonly ProductPalette products = new();
 
     public string Name => SceneName;

@@ -1,10 +1,10 @@
+using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Scenes;
 
