@@ -93,13 +93,13 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
         MusicPresets.Create(scene, sounds.Root.Transform);
-        var canvas = TopBar.Build(scene, content);
+        var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         clickBooster.staminaUI = staminaBar.Bar;
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
         MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content, palette, workerManager, waitingWorkers);
-        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
+        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
+        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
     }
 

@@ -4,7 +4,7 @@ using MergeIdle.Art;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Economy;
 

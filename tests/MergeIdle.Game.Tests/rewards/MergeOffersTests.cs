@@ -8,7 +8,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Rewards;
 

@@ -1,5 +1,5 @@
 using MergeIdle.Art.Tests;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Scenes;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Audio;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.UI;
 
 /// <summary>Small helpers that make the interface's boxes, labels and icons in canvas units (1080 × 1920, y down).</summary>
 internal static class UiKit
@@ -58,15 +57,6 @@ internal static class UiKit
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>Makes <paramref name="face"/> a button that swells and ticks when pressed.</summary>
-    public static Button Pressable(Image face)
-    {
-        ArgumentNullException.ThrowIfNull(face);
-        var button = face.GameObject.AddComponent<Button>();
-        face.GameObject.AddComponent<ButtonFeedback>();
-        return button;
     }
 
     public static void Stretch(GameObject node) => node.GetComponent<UiRect>()!.StretchToParent();

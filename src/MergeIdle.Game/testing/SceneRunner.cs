@@ -4,8 +4,9 @@ using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
+using MergeIdle.Game.Scenes;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Testing;
 
 /// <summary>
 /// Runs "GamePlayScene" headless on a manual clock with a seeded random source, for tests and benchmarks:

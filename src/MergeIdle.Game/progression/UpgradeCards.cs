@@ -2,11 +2,11 @@ using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
-using MergeIdle.Game.Progression;
+using MergeIdle.Game.UI;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Progression;
 
 /// <summary>
 /// The three upgrade cards along the bottom, left to right: hire a worker, income, speed. Each card is one big
@@ -25,9 +25,10 @@ internal static class UpgradeCards
 
     private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
 
-    public static void Build(Scene scene, Transform canvas, GameContent content, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
+    /// <summary>Lays the cards out on <paramref name="canvas"/>; the speed card also reads the speed curve it raises.</summary>
+    public static void Build(Scene scene, Transform canvas, BaseButtonData spawnData, BaseButtonData incomeData, BaseButtonData speedData, SpeedCurveData speedCurve, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
     {
-        var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), content.SpawnButton);
+        var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), spawnData);
         spawn.CheckMergeArea = true;
         spawn.DisableCheckUIImage = true;
         var spawnButton = spawn.GameObject.AddComponent<SpawnButton>();
@@ -38,8 +39,8 @@ internal static class UpgradeCards
         spawnButton.DisabledImage = spawn.DisabledImage;
         WaitingBadge(scene, spawn.Transform, waiting);
 
-        Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), content.IncomeButton);
-        Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), content.SpeedButton).speedCurveData = content.SpeedCurve;
+        Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), incomeData);
+        Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), speedData).speedCurveData = speedCurve;
     }
 
     /// <summary>A purple tag on the hire card's corner telling how many granted workers wait for a free slot.</summary>
@@ -58,7 +59,7 @@ internal static class UpgradeCards
         var x = Margin + (column * (Width + Margin));
         UiKit.Box(scene, canvas, title + " Card Shadow", x, Top + 10f, Width, Height, UiKit.Shadow, Radius).RaycastTarget = false;
         var face = UiKit.Box(scene, canvas, title + " Card", x, Top, Width, Height, UiKit.Green, Radius);
-        var button = UiKit.Pressable(face);
+        var button = ButtonFeedback.Pressable(face);
         var card = face.Transform;
 
         UiKit.Box(scene, card, title + " Icon Back", 18f, 18f, IconSize + 12f, IconSize + 12f, Color.White.WithAlpha(0.9f), (IconSize + 12f) / 2f).RaycastTarget = false;
@@ -72,7 +73,7 @@ internal static class UpgradeCards
         // High on the corner, clear of the title: "Income" and "Speed" reach under a lower badge.
         var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 22f, -46f, BadgeSize, IconPainter.PlayVideoBadge());
         badge.RaycastTarget = true;
-        var rewarded = UiKit.Pressable(badge);
+        var rewarded = ButtonFeedback.Pressable(badge);
         badge.GameObject.SetActive(false);
 
         var upgrade = face.GameObject.AddComponent<T>();

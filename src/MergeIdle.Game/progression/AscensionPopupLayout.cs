@@ -1,10 +1,11 @@
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
-using MergeIdle.Game.Progression;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.UI;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Progression;
 
 /// <summary>
 /// The ascension popup: a short promise, the four before-and-after rows with their captions, and a gold confirm
@@ -18,7 +19,7 @@ internal static class AscensionPopupLayout
     private const float RowHeight = 110f;
     private const float RowsTop = 150f;
 
-    public static SpeedAssensionPopup Build(Scene scene, Transform canvas, GameContent content)
+    public static SpeedAssensionPopup Build(Scene scene, Transform canvas, SpeedCurveData speedCurve, IncomeCurveData incomeCurve)
     {
         var parts = PopupShell.Build<SpeedAssensionPopup>(scene, canvas, "Ascension", Width, Height);
         parts.Title.Text = "Ascension";
@@ -29,8 +30,8 @@ internal static class AscensionPopupLayout
         promise.Text = "Speed starts again from 1, for a bigger income multiplier and more stamina for good.";
 
         var popup = parts.Popup;
-        popup.speedCurveData = content.SpeedCurve;
-        popup.incomeCurveData = content.IncomeCurve;
+        popup.speedCurveData = speedCurve;
+        popup.incomeCurveData = incomeCurve;
         popup.MultiplerText = Row(scene, body, 0, "Income", bodyWidth);
         popup.StaminaText = Row(scene, body, 1, "Stamina", bodyWidth);
         popup.StaminaRefeshRate = Row(scene, body, 2, "Stamina drain", bodyWidth);
@@ -38,7 +39,7 @@ internal static class AscensionPopupLayout
 
         var confirm = UiKit.Box(scene, body, "Ascend Button", (bodyWidth - 520f) / 2f, RowsTop + (4 * RowHeight) + 30f, 520f, 130f, UiKit.Gold, 65f);
         UiKit.Text(scene, confirm.Transform, "Ascend Caption", 0f, 0f, 520f, 130f, 60f, UiKit.Ink, TextAlignment.Center, bold: true).Text = "Ascend";
-        popup.normalButton = UiKit.Pressable(confirm);
+        popup.normalButton = ButtonFeedback.Pressable(confirm);
         return popup;
     }
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.UI;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Rewards;
 
 /// <summary>
 /// The two offers that follow merges, laid out on the interface canvas: the worker's portrait on a soft plate
@@ -115,7 +116,7 @@ internal static class OfferPopups
         UiKit.Text(scene, badge.Transform, name + " Badge Text", 0f, 0f, BadgeWidth, BadgeHeight, 32f, Color.White, TextAlignment.Center, bold: true).Text = "AD";
         const float captionLeft = ClaimMargin + BadgeWidth;
         UiKit.Text(scene, face.Transform, name + " Caption", captionLeft, 0f, ClaimWidth - captionLeft - ClaimMargin, ClaimHeight, 58f, Color.White, TextAlignment.Center, bold: true).Text = "Claim";
-        return UiKit.Pressable(face);
+        return ButtonFeedback.Pressable(face);
     }
 
     /// <summary>
@@ -127,7 +128,7 @@ internal static class OfferPopups
         var face = UiKit.Box(scene, parent, name, centreX - (DeclineWidth / 2f), top, DeclineWidth, DeclineHeight, Clear);
         var caption = UiKit.Text(scene, face.Transform, name + " Caption", 0f, 0f, DeclineWidth, DeclineHeight, 40f, UiKit.Grey, TextAlignment.Center);
         caption.Text = "No thanks";
-        var button = UiKit.Pressable(face);
+        var button = ButtonFeedback.Pressable(face);
         button.TargetGraphic = caption;
         return button;
     }

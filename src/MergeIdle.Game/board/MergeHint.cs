@@ -1,8 +1,9 @@
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Board;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.UI;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Board;
 
 /// <summary>The merge hint between the board and the upgrade cards: a gold pill that tells the player a merge is waiting.</summary>
 internal static class MergeHint
@@ -18,7 +19,7 @@ internal static class MergeHint
         var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, 38f, UiKit.Ink, TextAlignment.Center, bold: true);
         text.Text = "Drag equal workers together!";
         var hint = face.GameObject.AddComponent<MergeButton>();
-        hint.mergeButton = UiKit.Pressable(face);
+        hint.mergeButton = ButtonFeedback.Pressable(face);
         hint.canvasGroup = group;
     }
 }

@@ -2,11 +2,10 @@ using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
-using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.UI;
 
-namespace MergeIdle.Game.Scenes;
+namespace MergeIdle.Game.Economy;
 
 /// <summary>
 /// The top of the screen: the currency counter with its coin, the income and speed multipliers under it, the
@@ -15,7 +14,7 @@ namespace MergeIdle.Game.Scenes;
 internal static class TopBar
 {
     /// <summary>Builds the top bar on a new canvas and returns that canvas, for the rest of the interface.</summary>
-    public static Transform Build(Scene scene, GameContent content)
+    public static Transform Build(Scene scene, IncomeCurveData incomeCurve, SpeedCurveData speedCurve, IncomeProducts products, IncomeQualityData quality)
     {
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -29,19 +28,19 @@ internal static class TopBar
         // Each multiplier reads as its caption followed by its value: "income X1.4   speed X1.6".
         UiKit.Text(scene, card, "Income Caption", 172f, 112f, 116f, 50f, 30f, UiKit.Grey).Text = "income";
         var income = scene.CreateObject("Income Multiplier", root).AddComponent<IncomeMultiplerShow>();
-        income.incomeCurveData = content.IncomeCurve;
+        income.incomeCurveData = incomeCurve;
         income.speedMultiplerText = UiKit.Text(scene, card, "Income Multiplier Text", 290f, 112f, 240f, 50f, 40f, UiKit.Green, bold: true);
         UiKit.Text(scene, card, "Speed Caption", 540f, 112f, 100f, 50f, 30f, UiKit.Grey).Text = "speed";
         var speed = scene.CreateObject("Speed Multiplier", root).AddComponent<SpeedMultiplerShow>();
-        speed.speedCurveData = content.SpeedCurve;
+        speed.speedCurveData = speedCurve;
         speed.speedMultiplerText = UiKit.Text(scene, card, "Speed Multiplier Text", 642f, 112f, 350f, 50f, 40f, UiKit.Purple, bold: true);
 
-        BuildProgressBar(scene, root, content);
-        BuildChanceStrip(scene, root, content);
+        BuildProgressBar(scene, root, products);
+        BuildChanceStrip(scene, root, quality);
         return root;
     }
 
-    private static void BuildProgressBar(Scene scene, Transform root, GameContent content)
+    private static void BuildProgressBar(Scene scene, Transform root, IncomeProducts products)
     {
         var row = UiKit.Card(scene, root, "Next Product", 30f, 210f, 1020f, 96f, 48f).Transform;
         var icon = UiKit.Icon(scene, row, "Next Product Icon", 22f, 8f, 80f, null);
@@ -55,17 +54,17 @@ internal static class TopBar
         slider.Interactable = false;
         slider.FillRect = fillRect;
         var bar = track.GameObject.AddComponent<CurrencyProgressBar>();
-        bar.IncomeProducts = content.IncomeProducts;
+        bar.IncomeProducts = products;
         bar.CurrencyImage = icon;
         bar.slider = slider;
         bar.percentageText = UiKit.Text(scene, row, "Progress Percentage", 850f, 16f, 150f, 64f, 44f, UiKit.Ink, TextAlignment.Center, bold: true);
     }
 
-    private static void BuildChanceStrip(Scene scene, Transform root, GameContent content)
+    private static void BuildChanceStrip(Scene scene, Transform root, IncomeQualityData quality)
     {
         var strip = UiKit.Node(scene, root, "Product Chances", 60f, 322f, 960f, 64f);
         var tracker = strip.AddComponent<UICurrencySpawnPercantageTracker>();
-        tracker.ıncomeQualityData = content.IncomeQuality;
+        tracker.ıncomeQualityData = quality;
         tracker.entrySpacing = 190f;
         tracker.uiCurrencyPercantageTemplate = new ObjectTemplate("Product Chance", s =>
         {
