@@ -4,7 +4,7 @@ using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Bench;
 

@@ -1,7 +1,7 @@
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Bench;
 

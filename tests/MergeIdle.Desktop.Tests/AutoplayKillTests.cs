@@ -5,7 +5,7 @@ using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Desktop.Tests;
 

@@ -39,6 +39,15 @@ public sealed class ButtonFeedback : Component
 
     private TweenHandle _scaleTween;
 
+    /// <summary>Makes <paramref name="face"/> a button that swells and ticks when pressed.</summary>
+    public static Button Pressable(Image face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        var button = face.GameObject.AddComponent<Button>();
+        face.GameObject.AddComponent<ButtonFeedback>();
+        return button;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!_button.IsInteractable)

@@ -1,6 +1,6 @@
 using MergeIdle.Engine.Audio;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Audio;
 

@@ -1,7 +1,7 @@
 using MergeIdle.Engine.Audio;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Audio;
 

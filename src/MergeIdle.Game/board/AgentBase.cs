@@ -1,6 +1,5 @@
 using MergeIdle.Engine.Animation;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Board;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Board;

@@ -3,7 +3,6 @@ using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Tweens;
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;

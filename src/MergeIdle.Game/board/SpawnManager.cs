@@ -1,7 +1,7 @@
 using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Board;
 

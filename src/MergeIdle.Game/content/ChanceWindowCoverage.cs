@@ -1,3 +1,5 @@
+using MergeIdle.Game.Economy;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>

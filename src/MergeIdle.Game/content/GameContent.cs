@@ -1,3 +1,8 @@
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
+
 namespace MergeIdle.Game.Content;
 
 /// <summary>Every data asset of the game, read and checked from the content files, linked to one another.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
 using MergeIdle.Engine.Json;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Rendering;
+using MergeIdle.Art;
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Scenes.Models;
+using MergeIdle.Game.Economy;
 
 namespace MergeIdle.Game.Content;
 

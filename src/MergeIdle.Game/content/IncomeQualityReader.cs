@@ -1,4 +1,6 @@
 using MergeIdle.Engine.Json;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

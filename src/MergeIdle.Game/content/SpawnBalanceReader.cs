@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeIdle.Engine.Json;
+using MergeIdle.Game.Board;
 
 namespace MergeIdle.Game.Content;
 

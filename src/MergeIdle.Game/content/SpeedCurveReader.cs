@@ -1,6 +1,7 @@
 using System.Globalization;
 using MergeIdle.Engine.Curves;
 using MergeIdle.Engine.Json;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

@@ -1,4 +1,5 @@
 using MergeIdle.Engine.Json;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Rendering;
+using MergeIdle.Game.Board;
 
 namespace MergeIdle.Game.Content;
 

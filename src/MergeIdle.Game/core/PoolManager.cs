@@ -1,5 +1,4 @@
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 
 namespace MergeIdle.Game.Core;

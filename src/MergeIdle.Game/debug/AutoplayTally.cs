@@ -2,8 +2,8 @@ using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Debug;
 

@@ -2,9 +2,7 @@ using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Economy;
 

@@ -11,7 +11,7 @@ public sealed class CurrenyValueManager : AutoRegisterService<CurrenyValueManage
     private const double LevelExponent = 1.03;
 
     /// <summary>The button whose level scales the value; set by the scene.</summary>
-    public Content.BaseButtonData baseButtonData = null!;
+    public Progression.BaseButtonData baseButtonData = null!;
 
     /// <summary>The button's stored level (1 when never stored) to the power 1.03.</summary>
     public double BaseButtonData() => Math.Pow(baseButtonData.CurrentLevel, LevelExponent);

@@ -1,5 +1,4 @@
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
 

@@ -1,7 +1,5 @@
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Economy;

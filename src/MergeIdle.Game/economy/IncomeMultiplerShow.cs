@@ -1,6 +1,5 @@
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Economy;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Economy;
 

@@ -1,5 +1,3 @@
-using MergeIdle.Game.Content;
-
 namespace MergeIdle.Game.Economy;
 
 /// <summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Tweens;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Economy;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Economy;
 

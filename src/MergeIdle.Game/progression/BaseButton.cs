@@ -4,7 +4,6 @@ using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Sdk;

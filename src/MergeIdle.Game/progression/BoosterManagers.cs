@@ -1,4 +1,3 @@
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Progression;

@@ -1,7 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Input;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Progression;

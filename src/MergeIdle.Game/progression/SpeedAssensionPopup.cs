@@ -1,7 +1,7 @@
 using System.Globalization;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Rewards;
 
 namespace MergeIdle.Game.Progression;

@@ -1,5 +1,4 @@
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Rewards;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Progression;
 

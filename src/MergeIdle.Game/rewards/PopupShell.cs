@@ -1,7 +1,8 @@
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Rewards;
 
@@ -86,6 +87,6 @@ public static class PopupShell
         var face = UiKit.Box(scene, content, name + " Exit", width - ExitSize - ExitMargin, ExitMargin, ExitSize, ExitSize, UiKit.Track, ExitSize / 2f);
         var cross = UiKit.Text(scene, face.Transform, name + " Exit Cross", 0f, 0f, ExitSize, ExitSize, ExitSize / 2f, UiKit.Ink, TextAlignment.Center, bold: true);
         cross.Text = "X";
-        return UiKit.Pressable(face);
+        return ButtonFeedback.Pressable(face);
     }
 }

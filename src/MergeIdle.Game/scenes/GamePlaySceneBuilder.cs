@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Audio;
@@ -8,7 +9,6 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
-using MergeIdle.Game.Scenes.Models;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -21,7 +21,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
-    private readonly LevelPalette palette = new(content.WorkerLevels);
+    private readonly LevelPalette palette = new([.. content.WorkerLevels.Select(level => level.Description)]);
     private readonly ProductPalette products = new();
 
     public string Name => SceneName;
@@ -93,13 +93,13 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
         MusicPresets.Create(scene, sounds.Root.Transform);
-        var canvas = TopBar.Build(scene, content);
+        var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         clickBooster.staminaUI = staminaBar.Bar;
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
         MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content, palette, workerManager, waitingWorkers);
-        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
+        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
+        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
     }
 

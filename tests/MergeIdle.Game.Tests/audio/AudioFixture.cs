@@ -4,7 +4,7 @@ using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Tests.Audio;
 

@@ -5,7 +5,8 @@ using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Board;
 
@@ -216,6 +217,11 @@ public sealed class DragTests : IDisposable
     private static SceneRunner Start()
     {
         var runner = new SceneRunner();
+
+        // Each product states the worth a missing remote value gives (1): the warning of a missing value comes once
+        // per process, so whether a test here saw it would depend on the tests that ran before.
+        var content = runner.Content;
+        GameSettings.SetProductCurrencyValues(content.IncomeProducts.allIncomeProducts.Append(content.BitcoinIncomeProduct).ToDictionary(p => p.productName, _ => 1f));
         runner.RunFor(2f);
         return runner;
     }

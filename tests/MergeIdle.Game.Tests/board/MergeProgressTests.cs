@@ -1,6 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Rewards;
 
 namespace MergeIdle.Game.Tests.Board;
 

@@ -1,6 +1,6 @@
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Board;
 

@@ -1,7 +1,7 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Board;
 

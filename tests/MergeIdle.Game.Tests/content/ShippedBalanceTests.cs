@@ -1,5 +1,5 @@
 using MergeIdle.Game.Content;
-using MergeIdle.Game.Progression;
+using MergeIdle.Game.Economy;
 
 namespace MergeIdle.Game.Tests.Content;
 

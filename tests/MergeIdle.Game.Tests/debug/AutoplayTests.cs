@@ -5,7 +5,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
 using MergeIdle.Game.Rewards;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Debug;
 

@@ -4,7 +4,6 @@ using MergeIdle.Engine.Curves;
 using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 

@@ -1,6 +1,7 @@
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Tests.Economy;
 

@@ -7,8 +7,9 @@ using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Audio;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Board;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Economy;

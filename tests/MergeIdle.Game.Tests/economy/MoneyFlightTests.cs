@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using MergeIdle.Art;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Scenes;
-using MergeIdle.Game.Scenes.Models;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Economy;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 

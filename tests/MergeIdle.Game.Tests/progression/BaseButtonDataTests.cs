@@ -1,4 +1,4 @@
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Progression;

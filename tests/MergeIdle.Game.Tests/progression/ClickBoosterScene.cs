@@ -4,7 +4,6 @@ using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 

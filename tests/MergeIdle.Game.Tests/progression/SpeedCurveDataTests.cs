@@ -1,4 +1,4 @@
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Tests.Progression;
 

@@ -1,5 +1,6 @@
 using MergeIdle.Engine.Curves;
-using MergeIdle.Game.Content;
+using MergeIdle.Game.Economy;
+using MergeIdle.Game.Progression;
 
 namespace MergeIdle.Game.Tests.Progression;
 

@@ -5,11 +5,10 @@ using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Rewards;
 

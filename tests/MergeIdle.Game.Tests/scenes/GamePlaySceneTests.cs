@@ -5,7 +5,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Scenes;
 

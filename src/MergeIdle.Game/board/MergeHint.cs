@@ -1,0 +1,25 @@
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
+using MergeIdle.Game.UI;
+
+namespace MergeIdle.Game.Board;
+
+/// <summary>The merge hint between the board and the upgrade cards: a gold pill that tells the player a merge is waiting.</summary>
+internal static class MergeHint
+{
+    private const float Width = 640f;
+    private const float Height = 88f;
+    private const float Top = 1490f;
+
+    public static void Build(Scene scene, Transform canvas)
+    {
+        var face = UiKit.Box(scene, canvas, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
+        var group = face.GameObject.AddComponent<CanvasGroup>();
+        var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, 38f, UiKit.Ink, TextAlignment.Center, bold: true);
+        text.Text = "Drag equal workers together!";
+        var hint = face.GameObject.AddComponent<MergeButton>();
+        hint.mergeButton = ButtonFeedback.Pressable(face);
+        hint.canvasGroup = group;
+    }
+}
