@@ -7,7 +7,10 @@ namespace MergeIdle.Engine.Storage;
 /// </summary>
 internal interface ISaveWriter
 {
-    /// <summary>Readies the file for writes (journal, table, format version); does nothing once it has succeeded.</summary>
+    /// <summary>
+    /// Readies the file for writes before each try: the journal, table and format version until that has succeeded,
+    /// then room in the journal.
+    /// </summary>
     void Prepare();
 
     /// <summary>Commits one value, or adds it to the open batch.</summary>

@@ -30,7 +30,9 @@ namespace MergeIdle.Engine.Storage;
 /// </description></item>
 /// <item><description>
 /// <see cref="SaveResumed"/>: a try succeeded; everything kept was written in one commit and saving works again.
-/// Raised once per stop; a later failure raises <see cref="SaveFailed"/> again.
+/// Raised once per stop; a later failure raises <see cref="SaveFailed"/> again. On a disk with only some dozens
+/// of KiB free, saving can stop and come back every few seconds as the journal fills and starts over, so a
+/// message that saving works again may want to wait a little before it shows.
 /// </description></item>
 /// <item><description>
 /// <see cref="SaveFailure"/>: the sentence of the current stop, or null while saving works. A failure found while
@@ -301,7 +303,7 @@ public sealed class KeyValueStore : IDisposable
         disposed = true;
         if (!IsSaving && (batchDepth > 0 || !TryWriteUnsaved()))
         {
-            Log.Error($"The save {FilePath} was closed with {unsaved.Count.ToString(CultureInfo.InvariantCulture)} changes that could not be written; they are lost.");
+            Log.Error($"The save {FilePath} was closed before the changes of {Keys(unsaved.Count)} could be written; they are lost.");
         }
 
         database.Dispose();
@@ -330,6 +332,8 @@ public sealed class KeyValueStore : IDisposable
             .OrderBy(entry => entry.Key, StringComparer.Ordinal)
             .Select(entry => new StoredValue(entry.Key, entry.Value.Kind, entry.Value.Text)),
     ];
+
+    private static string Keys(int count) => count == 1 ? "1 key" : $"{count.ToString(CultureInfo.InvariantCulture)} keys";
 
     /// <summary>A float widens to the same NaN or infinity, so both setters share the check and its message.</summary>
     private static bool IsFiniteOrRefused(string key, double value)
@@ -457,7 +461,7 @@ public sealed class KeyValueStore : IDisposable
         backoff.Reset();
         IsSaving = true;
         SaveFailure = null;
-        Log.Info($"Saving to {FilePath} works again; the {written.ToString(CultureInfo.InvariantCulture)} changes kept in memory were written.");
+        Log.Info($"Saving to {FilePath} works again; the changes of {Keys(written)} kept in memory were written.");
         if (!disposed)
         {
             SaveResumed?.Invoke();

@@ -82,13 +82,16 @@ internal sealed class SaveDatabase : ISaveWriter, IDisposable
     }
 
     /// <summary>
-    /// Turns on the journal, creates the table and sets the format version; the first write to the file.
+    /// The first time it succeeds, turns on the journal, creates the table and sets the format version: the first
+    /// write to the file. Afterwards it copies the journal into the database, so that a journal that filled the disk
+    /// starts over from its beginning with the next write instead of needing more room.
     /// Throws <see cref="SqliteException"/> when the disk refuses, and may then be called again.
     /// </summary>
     public void Prepare()
     {
         if (statements is not null)
         {
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
             return;
         }
 

@@ -231,7 +231,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var errors = log.Messages(LogLevel.Error).ToList();
         Assert.Equal(2, errors.Count);
         Assert.All(errors, error => Assert.Contains(folder.SavePath, error, StringComparison.Ordinal));
-        Assert.Contains("3 changes that could not be written; they are lost", errors[1], StringComparison.Ordinal);
+        Assert.Contains("before the changes of 3 keys could be written; they are lost", errors[1], StringComparison.Ordinal);
         using var reopened = KeyValueStore.Open(folder.SavePath);
         Assert.Equal([new StoredValue("Saved", StoredKind.Int, "1")], reopened.Entries());
     }

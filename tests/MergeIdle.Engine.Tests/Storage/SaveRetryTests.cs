@@ -212,7 +212,7 @@ public sealed class SaveRetryTests : IDisposable
         Assert.Equal(diskTakesIt ? ["Coins=2", "Gems=3"] : ["Coins=1"], Stored());
         var errors = log.Messages(LogLevel.Error).ToList();
         Assert.Equal(diskTakesIt ? 1 : 2, errors.Count);
-        Assert.Equal(!diskTakesIt, errors[^1].Contains("2 changes that could not be written; they are lost", StringComparison.Ordinal));
+        Assert.Equal(!diskTakesIt, errors[^1].Contains("before the changes of 2 keys could be written; they are lost", StringComparison.Ordinal));
     }
 
     private KeyValueStore Open()
