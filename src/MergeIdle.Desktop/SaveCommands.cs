@@ -131,27 +131,33 @@ internal static class SaveCommands
             return Refuse($"'{text}' is not a finite number (write decimals with a period, as in 123.5).");
         }
 
-        using var store = KeyValueStore.Open(savePath);
-        switch (kind)
+        var store = KeyValueStore.Open(savePath);
+        StoredValue written;
+        using (store)
         {
-            case StoredKind.Int:
-                store.SetInt(key, whole);
-                break;
-            case StoredKind.Float:
-                store.SetFloat(key, number);
-                break;
-            default:
-                store.SetString(key, text);
-                break;
+            switch (kind)
+            {
+                case StoredKind.Int:
+                    store.SetInt(key, whole);
+                    break;
+                case StoredKind.Float:
+                    store.SetFloat(key, number);
+                    break;
+                default:
+                    store.SetString(key, text);
+                    break;
+            }
+
+            written = store.Entries().Single(entry => entry.Key == key);
         }
 
-        store.Flush();
+        // A refused write is tried once more as the store closes; only then is it known whether the value was kept.
         if (!store.IsSaving)
         {
+            Console.Error.WriteLine(store.SaveFailure);
             return SaveUnavailable;
         }
 
-        var written = store.Entries().Single(entry => entry.Key == key);
         Console.WriteLine($"{DisplayKey(key)} = {Display(written)} ({KindName(kind)}) in {store.FilePath}");
         return 0;
     }

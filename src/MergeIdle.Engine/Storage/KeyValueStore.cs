@@ -301,13 +301,18 @@ public sealed class KeyValueStore : IDisposable
         }
 
         disposed = true;
-        if (!IsSaving && (batchDepth > 0 || !TryWriteUnsaved()))
+        try
         {
-            Log.Error($"The save {FilePath} was closed before the changes of {Keys(unsaved.Count)} could be written; they are lost.");
+            if (!IsSaving && (batchDepth > 0 || !TryWriteUnsaved()))
+            {
+                Log.Error($"The save {FilePath} was closed before the changes of {Keys(unsaved.Count)} could be written; they are lost.");
+            }
         }
-
-        database.Dispose();
-        saveLock.Dispose();
+        finally
+        {
+            database.Dispose();
+            saveLock.Dispose();
+        }
     }
 
     private static (SaveDatabase Database, Dictionary<string, StoredCell> Contents, string? MovedAside) OpenOrSetAside(SaveFiles files, long maxPages)
