@@ -7,12 +7,14 @@ namespace MergeIdle.Desktop;
 
 /// <summary>
 /// `mergeidle save show | set | reset`: look at and change the save without starting the game.
-/// Exit codes: 0 done, 1 bad command line or value, 3 the save cannot be used right now.
+/// Exit codes: 0 done, 1 bad command line or value, 3 the save cannot be used right now,
+/// 4 the save is damaged or a file of another program (`show` leaves it as it is).
 /// </summary>
 internal static class SaveCommands
 {
     private const int BadInput = 1;
     private const int SaveUnavailable = 3;
+    private const int SaveDamaged = 4;
 
     public static Command Create(Option<string> dataDir) => new("save", "Show, change or reset the save.")
     {
@@ -74,21 +76,37 @@ internal static class SaveCommands
         }
     }
 
+    /// <summary>Only reads: a damaged save is reported and left where it is, for the game or `save reset` to set aside.</summary>
     private static int Show(string savePath)
     {
-        using var store = KeyValueStore.Open(savePath);
-        var entries = store.Entries();
+        IReadOnlyList<StoredValue> entries;
+        try
+        {
+            entries = KeyValueStore.ReadEntries(savePath);
+        }
+        catch (FileNotFoundException)
+        {
+            Console.WriteLine($"There is no save at {savePath}.");
+            return 0;
+        }
+        catch (SaveFileDamagedException e)
+        {
+            Console.Error.WriteLine($"{e.Message} It was left as it is: the game moves it aside and starts a fresh save when it starts, as does `save reset`.");
+            return SaveDamaged;
+        }
+
         if (entries.Count == 0)
         {
-            Console.WriteLine($"The save {store.FilePath} is empty.");
+            Console.WriteLine($"The save {savePath} is empty.");
             return 0;
         }
 
-        var keyWidth = entries.Max(entry => entry.Key.Length);
+        var keys = entries.Select(entry => DisplayKey(entry.Key)).ToList();
+        var keyWidth = keys.Max(key => key.Length);
         var kindWidth = Enum.GetValues<StoredKind>().Max(kind => KindName(kind).Length);
-        foreach (var entry in entries)
+        for (var i = 0; i < entries.Count; i++)
         {
-            Console.WriteLine($"{entry.Key.PadRight(keyWidth)}  {KindName(entry.Kind).PadRight(kindWidth)}  {Display(entry)}");
+            Console.WriteLine($"{keys[i].PadRight(keyWidth)}  {KindName(entries[i].Kind).PadRight(kindWidth)}  {Display(entries[i])}");
         }
 
         return 0;
@@ -113,28 +131,34 @@ internal static class SaveCommands
             return Refuse($"'{text}' is not a finite number (write decimals with a period, as in 123.5).");
         }
 
-        using var store = KeyValueStore.Open(savePath);
-        switch (kind)
+        var store = KeyValueStore.Open(savePath);
+        StoredValue written;
+        using (store)
         {
-            case StoredKind.Int:
-                store.SetInt(key, whole);
-                break;
-            case StoredKind.Float:
-                store.SetFloat(key, number);
-                break;
-            default:
-                store.SetString(key, text);
-                break;
+            switch (kind)
+            {
+                case StoredKind.Int:
+                    store.SetInt(key, whole);
+                    break;
+                case StoredKind.Float:
+                    store.SetFloat(key, number);
+                    break;
+                default:
+                    store.SetString(key, text);
+                    break;
+            }
+
+            written = store.Entries().Single(entry => entry.Key == key);
         }
 
-        store.Flush();
+        // A refused write is tried once more as the store closes; only then is it known whether the value was kept.
         if (!store.IsSaving)
         {
+            Console.Error.WriteLine(store.SaveFailure);
             return SaveUnavailable;
         }
 
-        var written = store.Entries().Single(entry => entry.Key == key);
-        Console.WriteLine($"{key} = {Display(written)} ({KindName(kind)}) in {store.FilePath}");
+        Console.WriteLine($"{DisplayKey(key)} = {Display(written)} ({KindName(kind)}) in {store.FilePath}");
         return 0;
     }
 
@@ -167,16 +191,19 @@ internal static class SaveCommands
         _ => "string",
     };
 
-    /// <summary>Numbers as stored; text in quotes with control characters escaped, so each entry stays on its line.</summary>
-    private static string Display(StoredValue entry)
-    {
-        if (entry.Kind != StoredKind.String)
-        {
-            return entry.Text;
-        }
+    /// <summary>Numbers as stored; text quoted and escaped, so each entry stays on its line.</summary>
+    private static string Display(StoredValue entry) => entry.Kind == StoredKind.String ? Quoted(entry.Text) : entry.Text;
 
+    /// <summary>A key as it is when it is plain printable text, else quoted and escaped as text values are.</summary>
+    private static string DisplayKey(string key) =>
+        key.All(character => !char.IsControl(character) && !char.IsWhiteSpace(character) && character is not ('"' or '\\'))
+            ? key
+            : Quoted(key);
+
+    private static string Quoted(string text)
+    {
         var quoted = new StringBuilder("\"");
-        foreach (var character in entry.Text)
+        foreach (var character in text)
         {
             quoted.Append(character switch
             {
@@ -185,7 +212,8 @@ internal static class SaveCommands
                 '\n' => "\\n",
                 '\r' => "\\r",
                 '\t' => "\\t",
-                _ when char.IsControl(character) => $"\\u{(int)character:x4}",
+                _ when char.IsControl(character) || char.GetUnicodeCategory(character) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+                    => $"\\u{(int)character:x4}",
                 _ => character.ToString(),
             });
         }

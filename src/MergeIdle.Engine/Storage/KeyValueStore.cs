@@ -7,46 +7,97 @@ namespace MergeIdle.Engine.Storage;
 /// <summary>
 /// The game's preference store: integers, floats and strings by key in one SQLite file.
 /// Reads come from memory (the game reads every frame); every change is committed to the file
-/// before the setter returns. When the disk refuses a write the game keeps playing from memory,
-/// <see cref="IsSaving"/> turns false and <see cref="SaveFailed"/> tells the player once.
-/// Use it from the main thread only.
+/// before the setter returns, or with its batch (<see cref="WriteTogether"/>). Use it from the main thread only.
 /// </summary>
+/// <remarks>
+/// <para>
+/// What the game tells the player about the save comes from four members:
+/// </para>
+/// <list type="bullet">
+/// <item><description>
+/// <see cref="MovedAside"/>: the file found at the save's path when it opened was damaged, or a database of another
+/// program, and was kept under this name while a fresh save started ("Your old save was damaged and has been kept
+/// aside as …"). Null when the save opened as it was.
+/// </description></item>
+/// <item><description>
+/// <see cref="SaveFailed"/>: saving stopped, with a sentence a player understands that names the cause (the disk
+/// is full, the save is read-only, writing to the disk failed). The game goes on from memory: every read sees the
+/// newest values, and the store keeps the newest value of each changed key and tries again, 2 s after the failure
+/// and then twice as long each time up to 30 s. A try happens at the next write, end of a batch or
+/// <see cref="Flush"/> once its wait is over, and never inside a batch, so a player action lands whole; the game
+/// writes its balance on every income tick, so a try is never long behind its time. Each cause is raised once
+/// while saving is stopped, not on every failed try; a different cause is raised when it appears.
+/// </description></item>
+/// <item><description>
+/// <see cref="SaveResumed"/>: a try succeeded; everything kept was written in one commit and saving works again.
+/// Raised once per stop; a later failure raises <see cref="SaveFailed"/> again. On a disk with only some dozens
+/// of KiB free, saving can stop and come back every few seconds as the journal fills and starts over, so a
+/// message that saving works again may want to wait a little before it shows.
+/// </description></item>
+/// <item><description>
+/// <see cref="SaveFailure"/>: the sentence of the current stop, or null while saving works. A failure found while
+/// the store opens (a start on a nearly full disk: the save could be read but not written) is raised before
+/// anybody can subscribe, so read this after <see cref="Open(string)"/>.
+/// </description></item>
+/// </list>
+/// <para>
+/// Closing tries once more to write what is kept; what it still cannot write is lost, with an error in the log.
+/// </para>
+/// </remarks>
 public sealed class KeyValueStore : IDisposable
 {
-    // 64 MiB of 4 KiB pages: far above any real save, low enough to stop a runaway writer early.
-    private const long DefaultMaxPages = 16_384;
-
     private readonly SaveLock saveLock;
     private readonly SaveDatabase database;
+    private readonly ISaveWriter writer;
     private readonly Dictionary<string, StoredCell> mirror;
+    private readonly RetryBackoff backoff;
+
+    // Keys whose newest value (or removal) is not committed yet: those of the open batch while saving works,
+    // every key changed since the last commit while it is stopped. Empty otherwise.
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+
+    // The causes the player was told of since saving stopped.
+    private readonly HashSet<string> toldCauses = new(StringComparer.Ordinal);
+    private int batchDepth;
     private bool disposed;
 
-    private KeyValueStore(string filePath, SaveLock saveLock, SaveDatabase database, Dictionary<string, StoredCell> mirror)
+    private KeyValueStore(string filePath, SaveLock saveLock, SaveDatabase database, StoreOptions options, Dictionary<string, StoredCell> mirror)
     {
         FilePath = filePath;
         this.saveLock = saveLock;
         this.database = database;
+        writer = options.Writer(database);
         this.mirror = mirror;
+        backoff = new RetryBackoff(options.Clock);
     }
 
-    /// <summary>Raised once, with a reason a player can read, when saving stops.</summary>
+    /// <summary>Saving stopped, with a sentence for the player naming the cause; raised once per cause while it is stopped.</summary>
     public event Action<string>? SaveFailed;
 
-    private int batchDepth;
+    /// <summary>Saving works again: everything kept in memory since it stopped has been written in one commit.</summary>
+    public event Action? SaveResumed;
 
     public string FilePath { get; }
 
-    /// <summary>False once a write has failed; from then on changes live in memory only.</summary>
+    /// <summary>False while saving is stopped: changes are kept in memory and the store tries again.</summary>
     public bool IsSaving { get; private set; } = true;
+
+    /// <summary>The sentence for the player of why saving is stopped now; null while saving works.</summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>Where the damaged file found at the save's path when it opened was kept; null when there was none.</summary>
+    public string? MovedAside { get; private init; }
 
     /// <summary>
     /// Opens the save at <paramref name="filePath"/>, creating its folder and file when missing.
-    /// A damaged file is moved aside (and logged) and a fresh save starts; a file that cannot be
-    /// used right now throws <see cref="SaveStoreUnavailableException"/> and is left untouched.
+    /// A damaged file, or a database of another program, is moved aside (see <see cref="MovedAside"/>) and a fresh
+    /// save starts; a save that can be read but not written (a full disk) is played from memory (see
+    /// <see cref="SaveFailure"/>); a file that cannot be used right now throws
+    /// <see cref="SaveStoreUnavailableException"/> and is left untouched.
     /// </summary>
-    public static KeyValueStore Open(string filePath) => Open(filePath, DefaultMaxPages);
+    public static KeyValueStore Open(string filePath) => Open(filePath, new StoreOptions());
 
-    internal static KeyValueStore Open(string filePath, long maxPages)
+    internal static KeyValueStore Open(string filePath, StoreOptions options)
     {
         var files = SaveFiles.For(filePath);
         files.CreateFolder();
@@ -54,14 +105,34 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             files.EnsureWritable();
-            var (database, contents) = OpenOrStartFresh(files, maxPages);
-            return new KeyValueStore(files.DatabasePath, saveLock, database, contents);
+            var (database, contents, movedAside) = OpenOrSetAside(files, options.MaxPages);
+            var store = new KeyValueStore(files.DatabasePath, saveLock, database, options, contents) { MovedAside = movedAside };
+            store.PrepareOrPlayFromMemory();
+            return store;
         }
         catch
         {
             saveLock.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Every entry of the save at <paramref name="filePath"/>, sorted by key, read without changing any file.
+    /// Throws <see cref="SaveFileDamagedException"/> when it is damaged or a database of another program (it stays
+    /// where it is), <see cref="SaveStoreUnavailableException"/> while a copy of the game holds it or it cannot be
+    /// read, and <see cref="FileNotFoundException"/> when there is none.
+    /// </summary>
+    public static IReadOnlyList<StoredValue> ReadEntries(string filePath)
+    {
+        var files = SaveFiles.For(filePath);
+        if (!File.Exists(files.DatabasePath))
+        {
+            throw new FileNotFoundException($"There is no save at {files.DatabasePath}.", files.DatabasePath);
+        }
+
+        using var saveLock = SaveLock.Acquire(files);
+        return Listing(SaveDatabase.Read(files.DatabasePath));
     }
 
     /// <summary>
@@ -144,28 +215,30 @@ public sealed class KeyValueStore : IDisposable
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (mirror.Remove(key) && IsSaving)
+        if (mirror.Remove(key))
         {
-            try
-            {
-                database.Delete(key);
-            }
-            catch (SqliteException e)
-            {
-                StopSaving(e);
-            }
+            Save(key);
         }
     }
 
     /// <summary>
     /// Every setter has already committed its write when it returns (or its batch will, see
-    /// <see cref="WriteTogether"/>), so nothing is pending here; callers mark their save points with it at no cost.
+    /// <see cref="WriteTogether"/>), so callers mark their save points with it at no cost. While saving is stopped
+    /// and the wait before the next try is over, it tries to write what is kept.
     /// </summary>
-    public void Flush() => ObjectDisposedException.ThrowIf(disposed, this);
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!IsSaving)
+        {
+            RetryIfDue();
+        }
+    }
 
     /// <summary>
     /// Makes the writes until the returned batch is disposed reach the file as one commit: a process killed at any
-    /// moment keeps either all of them or none. Batches may nest; the outermost one commits.
+    /// moment keeps either all of them or none. Batches may nest; the outermost one commits. A batch that fails is
+    /// kept in memory whole and lands whole with the next successful try.
     /// </summary>
     public WriteBatch WriteTogether()
     {
@@ -174,11 +247,11 @@ public sealed class KeyValueStore : IDisposable
         {
             try
             {
-                database.BeginBatch();
+                writer.BeginBatch();
             }
             catch (SqliteException e)
             {
-                StopSaving(e);
+                Failed(e);
             }
         }
 
@@ -187,19 +260,25 @@ public sealed class KeyValueStore : IDisposable
 
     internal void EndBatch()
     {
-        if (--batchDepth > 0 || !IsSaving || disposed)
+        if (--batchDepth > 0 || disposed)
         {
+            return;
+        }
+
+        if (!IsSaving)
+        {
+            RetryIfDue();
             return;
         }
 
         try
         {
-            database.CommitBatch();
+            writer.CommitBatch();
+            unsaved.Clear();
         }
         catch (SqliteException e)
         {
-            database.AbandonBatch();
-            StopSaving(e);
+            Failed(e);
         }
     }
 
@@ -207,15 +286,13 @@ public sealed class KeyValueStore : IDisposable
     public IReadOnlyList<StoredValue> Entries()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return
-        [
-            .. mirror
-                .OrderBy(entry => entry.Key, StringComparer.Ordinal)
-                .Select(entry => new StoredValue(entry.Key, entry.Value.Kind, entry.Value.Text)),
-        ];
+        return Listing(mirror);
     }
 
-    /// <summary>Checkpoints the journal into the file, closes it and lets another copy open the save.</summary>
+    /// <summary>
+    /// Tries once more to write what saving kept in memory, drops a batch still open (the values from before it
+    /// stay), checkpoints the journal into the file, closes it and lets another copy open the save.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -224,23 +301,44 @@ public sealed class KeyValueStore : IDisposable
         }
 
         disposed = true;
-        database.Dispose();
-        saveLock.Dispose();
+        try
+        {
+            if (!IsSaving && (batchDepth > 0 || !TryWriteUnsaved()))
+            {
+                Log.Error($"The save {FilePath} was closed before the changes of {Keys(unsaved.Count)} could be written; they are lost.");
+            }
+        }
+        finally
+        {
+            database.Dispose();
+            saveLock.Dispose();
+        }
     }
 
-    private static (SaveDatabase Database, Dictionary<string, StoredCell> Contents) OpenOrStartFresh(SaveFiles files, long maxPages)
+    private static (SaveDatabase Database, Dictionary<string, StoredCell> Contents, string? MovedAside) OpenOrSetAside(SaveFiles files, long maxPages)
     {
         try
         {
-            return SaveDatabase.Open(files.DatabasePath, maxPages);
+            var (database, contents) = SaveDatabase.Open(files.DatabasePath, maxPages);
+            return (database, contents, null);
         }
         catch (SaveFileDamagedException damage)
         {
             var aside = files.MoveAside("damaged");
-            Log.Error($"The save {files.DatabasePath} is damaged ({damage.Message}); it was moved to {aside} and a fresh save was started.");
-            return SaveDatabase.Open(files.DatabasePath, maxPages);
+            Log.Error($"{damage.Message} It was moved to {aside} and a fresh save was started.");
+            var (database, contents) = SaveDatabase.Open(files.DatabasePath, maxPages);
+            return (database, contents, aside);
         }
     }
+
+    private static List<StoredValue> Listing(Dictionary<string, StoredCell> cells) =>
+    [
+        .. cells
+            .OrderBy(entry => entry.Key, StringComparer.Ordinal)
+            .Select(entry => new StoredValue(entry.Key, entry.Value.Kind, entry.Value.Text)),
+    ];
+
+    private static string Keys(int count) => count == 1 ? "1 key" : $"{count.ToString(CultureInfo.InvariantCulture)} keys";
 
     /// <summary>A float widens to the same NaN or infinity, so both setters share the check and its message.</summary>
     private static bool IsFiniteOrRefused(string key, double value)
@@ -255,6 +353,32 @@ public sealed class KeyValueStore : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The file's first write. When the disk refuses it, the save that was just read is played from memory and tried
+    /// again like any failed write; anything else means the save cannot be used, and it is closed as found.
+    /// </summary>
+    private void PrepareOrPlayFromMemory()
+    {
+        try
+        {
+            writer.Prepare();
+        }
+        catch (SqliteException e) when (SqliteFailure.IsRefusedWrite(e))
+        {
+            Failed(e);
+        }
+        catch (Exception e)
+        {
+            database.Dispose();
+            if (e is SqliteException sqlite)
+            {
+                throw SqliteFailure.Unavailable(FilePath, sqlite);
+            }
+
+            throw;
+        }
+    }
+
     private bool TryGet(string key, StoredKind kind, out StoredCell cell)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -266,31 +390,115 @@ public sealed class KeyValueStore : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentException.ThrowIfNullOrEmpty(key);
         mirror[key] = cell;
+        Save(key);
+    }
+
+    /// <summary>Commits the newest value of a changed key (its removal when it has none), or keeps it for the next try.</summary>
+    private void Save(string key)
+    {
         if (!IsSaving)
         {
+            unsaved.Add(key);
+            RetryIfDue();
             return;
+        }
+
+        if (batchDepth > 0)
+        {
+            unsaved.Add(key);
         }
 
         try
         {
-            database.Write(key, cell);
+            WriteNewest(key);
         }
         catch (SqliteException e)
         {
-            if (batchDepth > 0)
-            {
-                database.AbandonBatch();
-            }
-
-            StopSaving(e);
+            unsaved.Add(key);
+            Failed(e);
         }
     }
 
-    private void StopSaving(SqliteException e)
+    private void WriteNewest(string key)
     {
+        if (mirror.TryGetValue(key, out var cell))
+        {
+            writer.Write(key, cell);
+        }
+        else
+        {
+            writer.Delete(key);
+        }
+    }
+
+    /// <summary>Inside a batch the try waits for its end, so that a player action is never written in part.</summary>
+    private void RetryIfDue()
+    {
+        if (batchDepth == 0 && backoff.IsDue)
+        {
+            TryWriteUnsaved();
+        }
+    }
+
+    /// <summary>Writes the newest value of every key changed since saving stopped in one commit; false when the disk still refuses.</summary>
+    private bool TryWriteUnsaved()
+    {
+        var written = unsaved.Count;
+        try
+        {
+            writer.Prepare();
+            writer.BeginBatch();
+            foreach (var key in unsaved)
+            {
+                WriteNewest(key);
+            }
+
+            writer.CommitBatch();
+        }
+        catch (SqliteException e)
+        {
+            Failed(e);
+            return false;
+        }
+
+        unsaved.Clear();
+        toldCauses.Clear();
+        backoff.Reset();
+        IsSaving = true;
+        SaveFailure = null;
+        Log.Info($"Saving to {FilePath} works again; the changes of {Keys(written)} kept in memory were written.");
+        if (!disposed)
+        {
+            SaveResumed?.Invoke();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A write, commit or try was refused: whatever of an open batch reached the file is dropped (its keys are
+    /// kept), saving stops until the next try, and a cause not yet told is logged and raised.
+    /// </summary>
+    private void Failed(SqliteException e)
+    {
+        writer.AbandonBatch();
+        var wasSaving = IsSaving;
         IsSaving = false;
+        backoff.NoteFailure();
+        var message = SqliteFailure.PlayerMessage(e);
+        SaveFailure = message;
+        if (!toldCauses.Add(message))
+        {
+            return;
+        }
+
         var reason = SqliteFailure.Reason(e);
-        Log.Error($"Saving to {FilePath} stopped because {reason} ({e.Message}). The game goes on from memory; changes from now on are not kept.");
-        SaveFailed?.Invoke($"Your progress can no longer be saved because {reason}.");
+        Log.Error(wasSaving
+            ? $"Saving to {FilePath} stopped because {reason} ({e.Message}). The game goes on from memory and tries again in a few seconds."
+            : $"Saving to {FilePath} still fails, now because {reason} ({e.Message}); the game keeps trying.");
+        if (!disposed)
+        {
+            SaveFailed?.Invoke(message);
+        }
     }
 }

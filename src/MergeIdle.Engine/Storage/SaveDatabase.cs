@@ -9,7 +9,7 @@ namespace MergeIdle.Engine.Storage;
 /// The SQLite side of the store: one table of (key, kind, value) rows on the game thread's
 /// connection, each write its own committed UPSERT, and the background checkpointer.
 /// </summary>
-internal sealed class SaveDatabase : IDisposable
+internal sealed class SaveDatabase : ISaveWriter, IDisposable
 {
     // A write-through store pays for durability on every currency change, so the journal setup is
     // chosen by cost per committed write: WAL with synchronous=NORMAL commits in ~17 µs, FULL costs
@@ -40,127 +40,136 @@ internal sealed class SaveDatabase : IDisposable
 
     private readonly string databasePath;
     private readonly SqliteConnection connection;
-    private readonly WalCheckpointer checkpointer;
-    private readonly UpsertStatement upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
+    private readonly long maxPages;
+    private SaveStatements? statements;
 
-    private SaveDatabase(string databasePath, SqliteConnection connection, WalCheckpointer checkpointer)
+    private SaveDatabase(string databasePath, SqliteConnection connection, long maxPages)
     {
         this.databasePath = databasePath;
         this.connection = connection;
-        this.checkpointer = checkpointer;
-        upsert = new UpsertStatement(connection);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM entries WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
+        this.maxPages = maxPages;
     }
 
+    private SaveStatements Statements => statements ?? throw new InvalidOperationException("The save is not ready for writes.");
+
     // Pooling would keep the file open after Dispose, and the lock and moving aside rely on it closing.
-    public static string ConnectionString(string databasePath) => new SqliteConnectionStringBuilder
+    public static string ConnectionString(string databasePath, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate) => new SqliteConnectionStringBuilder
     {
         DataSource = databasePath,
-        Mode = SqliteOpenMode.ReadWriteCreate,
+        Mode = mode,
         Pooling = false,
     }.ToString();
 
     /// <summary>
-    /// Opens the save, checks it, reads every entry and only then writes to it (journal mode,
-    /// table, format version). Throws <see cref="SaveFileDamagedException"/>, before anything was
-    /// written, when the file is not a sound save, and <see cref="SaveStoreUnavailableException"/>
-    /// when it cannot be used.
+    /// Opens the save, creating it when missing, checks it and reads every entry without writing to it;
+    /// <see cref="Prepare"/> then readies it for writes. Throws <see cref="SaveFileDamagedException"/> when the
+    /// file is not a sound save of this game, and <see cref="SaveStoreUnavailableException"/> when it cannot be read.
     /// </summary>
     public static (SaveDatabase Database, Dictionary<string, StoredCell> Contents) Open(string databasePath, long maxPages)
     {
-        var connection = new SqliteConnection(ConnectionString(databasePath));
-        WalCheckpointer? checkpointer = null;
+        var (connection, contents) = ConnectAndRead(databasePath, SqliteOpenMode.ReadWriteCreate);
+        return (new SaveDatabase(databasePath, connection, maxPages), contents);
+    }
+
+    /// <summary>
+    /// Reads every entry of an existing save and closes it as found, journal files included; throws as <see cref="Open"/>.
+    /// </summary>
+    public static Dictionary<string, StoredCell> Read(string databasePath)
+    {
+        var (connection, contents) = ConnectAndRead(databasePath, SqliteOpenMode.ReadWrite);
+        connection.Dispose();
+        return contents;
+    }
+
+    /// <summary>
+    /// The first time it succeeds, turns on the journal, creates the table and sets the format version: the first
+    /// write to the file. Afterwards it copies the journal into the database, so that a journal that filled the disk
+    /// starts over from its beginning with the next write instead of needing more room.
+    /// Throws <see cref="SqliteException"/> when the disk refuses, and may then be called again.
+    /// </summary>
+    public void Prepare()
+    {
+        if (statements is not null)
+        {
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+            return;
+        }
+
+        Configure(connection, databasePath, maxPages);
+        Execute(connection, CreateSchema);
+        SetCheckpointOnClose(connection, true);
+        statements = new SaveStatements(connection, databasePath);
+    }
+
+    public void Write(string key, in StoredCell cell) => Statements.Write(key, cell);
+
+    public void Delete(string key) => Statements.Delete(key);
+
+    public void BeginBatch() => Execute(connection, "BEGIN IMMEDIATE");
+
+    public void CommitBatch()
+    {
+        Execute(connection, "COMMIT");
+        Statements.NoteCommit();
+    }
+
+    public void AbandonBatch()
+    {
+        if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+        {
+            Execute(connection, "ROLLBACK");
+        }
+    }
+
+    /// <summary>
+    /// Drops an unfinished batch, stops the checkpointer, copies the whole journal into the database and closes.
+    /// The batch goes first: the checkpoint needs the write lock that its open transaction holds, and would wait
+    /// out the whole busy timeout for it. A save that never became ready for writes is closed as it was found.
+    /// </summary>
+    public void Dispose()
+    {
+        AbandonBatch();
+        if (statements is not null)
+        {
+            statements.Dispose();
+            try
+            {
+                Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            }
+            catch (SqliteException e)
+            {
+                Log.Warning($"The last checkpoint of the save {databasePath} failed because {SqliteFailure.Reason(e)} ({e.Message}); its journal is replayed at the next start.");
+            }
+        }
+
+        connection.Dispose();
+    }
+
+    private static (SqliteConnection Connection, Dictionary<string, StoredCell> Contents) ConnectAndRead(string databasePath, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(ConnectionString(databasePath, mode));
         try
         {
             connection.Open();
-            // Until the file has passed its checks, closing must leave it as found: by default the
+            // Until the file is ready for writes, closing must leave it as found: by default the
             // last connection to close copies the journal into the database and deletes the journal.
             SetCheckpointOnClose(connection, false);
-            CheckIntegrity(connection);
-            var contents = ReadContents(connection, databasePath);
-            Configure(connection, databasePath, maxPages);
-            Execute(connection, CreateSchema);
-            SetCheckpointOnClose(connection, true);
-            checkpointer = new WalCheckpointer(databasePath);
-            return (new SaveDatabase(databasePath, connection, checkpointer), contents);
+            CheckIntegrity(connection, databasePath);
+            CheckOwnTables(connection, databasePath);
+            return (connection, ReadContents(connection, databasePath));
         }
         catch (Exception e)
         {
-            checkpointer?.Dispose();
             connection.Dispose();
             if (e is SqliteException sqlite)
             {
                 throw SqliteFailure.IsDamage(sqlite)
-                    ? new SaveFileDamagedException(SqliteFailure.Reason(sqlite), sqlite)
+                    ? SaveFileDamagedException.Of(databasePath, SqliteFailure.Reason(sqlite), sqlite)
                     : SqliteFailure.Unavailable(databasePath, sqlite);
             }
 
             throw;
         }
-    }
-
-    /// <summary>Commits one value; throws <see cref="SqliteException"/> when the disk refuses.</summary>
-    public void Write(string key, in StoredCell cell)
-    {
-        upsert.Run(key, cell);
-        checkpointer.NoteWrite();
-    }
-
-    /// <summary>Holds back the commits of the writes that follow until <see cref="CommitBatch"/>, so they land together.</summary>
-    public void BeginBatch() => Execute("BEGIN IMMEDIATE");
-
-    /// <summary>Commits every write since <see cref="BeginBatch"/> as one.</summary>
-    public void CommitBatch()
-    {
-        Execute("COMMIT");
-        checkpointer.NoteWrite();
-    }
-
-    /// <summary>Drops an unfinished batch after a failed write; nothing of it reaches the file.</summary>
-    public void AbandonBatch()
-    {
-        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
-        {
-            Execute("ROLLBACK");
-        }
-    }
-
-    /// <summary>Commits the removal of one key; throws <see cref="SqliteException"/> when the disk refuses.</summary>
-    public void Delete(string key)
-    {
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
-        checkpointer.NoteWrite();
-    }
-
-    private void Execute(string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    /// <summary>Stops the checkpointer, copies the whole journal into the database and closes.</summary>
-    public void Dispose()
-    {
-        checkpointer.Dispose();
-        try
-        {
-            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
-        }
-        catch (SqliteException e)
-        {
-            Log.Warning($"The last checkpoint of the save {databasePath} failed because {SqliteFailure.Reason(e)} ({e.Message}); its journal is replayed at the next start.");
-        }
-
-        upsert.Dispose();
-        delete.Dispose();
-        connection.Dispose();
     }
 
     private static void Configure(SqliteConnection connection, string databasePath, long maxPages)
@@ -177,20 +186,25 @@ internal sealed class SaveDatabase : IDisposable
         Scalar(connection, $"PRAGMA max_page_count = {maxPages.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private static void CheckIntegrity(SqliteConnection connection)
+    private static void CheckIntegrity(SqliteConnection connection, string databasePath)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check";
-        using var reader = command.ExecuteReader();
-        var problems = new List<string>();
-        while (reader.Read())
-        {
-            problems.Add(reader.GetString(0));
-        }
-
+        var problems = Column(connection, "PRAGMA quick_check");
         if (problems is not ["ok"])
         {
-            throw new SaveFileDamagedException($"its integrity check failed: {string.Join("; ", problems.Take(3))}");
+            throw SaveFileDamagedException.Of(databasePath, $"its integrity check failed: {string.Join("; ", problems.Take(3))}");
+        }
+    }
+
+    /// <summary>
+    /// A save holds the one table "entries" or, before its first write, nothing. A database of another program at
+    /// the save's path is refused before anything is written, rather than adopted by adding the table beside its own.
+    /// </summary>
+    private static void CheckOwnTables(SqliteConnection connection, string databasePath)
+    {
+        var others = Column(connection, "SELECT type || ' ' || name FROM sqlite_schema WHERE name <> 'entries' ORDER BY name");
+        if (others.Count > 0)
+        {
+            throw SaveFileDamagedException.Of(databasePath, $"it is a database of another program (it holds the {string.Join(", ", others.Take(3))})");
         }
     }
 
@@ -221,7 +235,7 @@ internal sealed class SaveDatabase : IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode == raw.SQLITE_ERROR)
         {
             // A database whose "entries" table has other columns was not written by this store.
-            throw new SaveFileDamagedException($"it is a database of another kind ({e.Message})", e);
+            throw SaveFileDamagedException.Of(databasePath, $"it is a database of another kind ({e.Message})", e);
         }
 
         using (reader)
@@ -263,5 +277,19 @@ internal sealed class SaveDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private static List<string> Column(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read())
+        {
+            rows.Add(reader.GetString(0));
+        }
+
+        return rows;
     }
 }

@@ -209,8 +209,8 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         var reasons = new List<string>();
         // A save capped at the two pages a fresh file needs: a value that needs more is refused
-        // with the same error as a full disk.
-        using (var store = KeyValueStore.Open(folder.SavePath, maxPages: 2))
+        // with the same error as a full disk. The clock stands still, so only the close tries again.
+        using (var store = KeyValueStore.Open(folder.SavePath, new StoreOptions { MaxPages = 2, Clock = new ManualTimeProvider() }))
         {
             store.SaveFailed += reasons.Add;
             store.SetInt("Saved", 1);
@@ -227,8 +227,11 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.False(store.HasKey("Saved"));
         }
 
-        Assert.Contains("disk is full", Assert.Single(reasons), StringComparison.Ordinal);
-        Assert.Contains(folder.SavePath, Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Equal(["Your progress can't be saved: the disk is full."], reasons);
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, error => Assert.Contains(folder.SavePath, error, StringComparison.Ordinal));
+        Assert.Contains("before the changes of 3 keys could be written; they are lost", errors[1], StringComparison.Ordinal);
         using var reopened = KeyValueStore.Open(folder.SavePath);
         Assert.Equal([new StoredValue("Saved", StoredKind.Int, "1")], reopened.Entries());
     }

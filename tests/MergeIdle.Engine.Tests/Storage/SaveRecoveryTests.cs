@@ -28,19 +28,23 @@ public sealed partial class SaveRecoveryTests : IDisposable
     [InlineData("garbage bytes")]
     [InlineData("truncated save")]
     [InlineData("database of another kind")]
+    [InlineData("database of another program")]
     public void A_damaged_save_is_moved_aside_with_its_journal_files_and_a_fresh_one_starts(string damage)
     {
         var damagedBytes = WriteDamagedSave(damage);
         File.WriteAllBytes(folder.SavePath + "-wal", Leftover);
         File.WriteAllBytes(folder.SavePath + "-shm", Leftover);
 
+        string? movedAside;
         using (var store = KeyValueStore.Open(folder.SavePath))
         {
             Assert.Empty(store.Entries());
             store.SetInt("Fresh", 1);
+            movedAside = store.MovedAside;
         }
 
         var aside = Assert.Single(Directory.GetFiles(folder.Path), path => AsideName().IsMatch(Path.GetFileName(path)));
+        Assert.Equal(aside, movedAside);
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         Assert.Equal(Leftover, File.ReadAllBytes(aside + "-wal"));
         // The shared-memory file is only an index that SQLite rebuilds when it opens the journal.
@@ -60,6 +64,7 @@ public sealed partial class SaveRecoveryTests : IDisposable
         using (var store = KeyValueStore.Open(folder.SavePath))
         {
             Assert.Empty(store.Entries());
+            Assert.Null(store.MovedAside);
             store.SetString("Name", "kept");
         }
 
@@ -120,6 +125,40 @@ public sealed partial class SaveRecoveryTests : IDisposable
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("garbage bytes")]
+    [InlineData("truncated save")]
+    [InlineData("database of another kind")]
+    [InlineData("database of another program")]
+    public void Reading_the_entries_of_a_damaged_save_reports_it_and_changes_no_file(string damage)
+    {
+        WriteDamagedSave(damage);
+        File.WriteAllBytes(folder.SavePath + "-wal", Leftover);
+        var before = Snapshot();
+
+        var refused = Assert.Throws<SaveFileDamagedException>(() => KeyValueStore.ReadEntries(folder.SavePath));
+
+        Assert.Contains(folder.SavePath, refused.Message, StringComparison.Ordinal);
+        // Every file is as it was. Reading takes the lock, as the game does, so that it never reads a save while the
+        // game moves it, and SQLite may leave the shared-memory index of the journal, which it rebuilds at will.
+        var after = Snapshot();
+        Assert.All(before, entry => Assert.Equal(entry.Value, after.GetValueOrDefault(entry.Key)));
+        Assert.Subset(new HashSet<string> { "save.db.lock", "save.db-shm" }, after.Keys.Except(before.Keys).ToHashSet());
+    }
+
+    [Fact]
+    public void Reading_the_entries_of_a_sound_save_lists_them_and_leaves_the_save_file_as_it_was()
+    {
+        WriteSave();
+        var saved = File.ReadAllBytes(folder.SavePath);
+
+        Assert.Equal([new StoredValue("Coins", StoredKind.Int, "5")], KeyValueStore.ReadEntries(folder.SavePath));
+
+        Assert.Equal(saved, File.ReadAllBytes(folder.SavePath));
+        Assert.Throws<FileNotFoundException>(() => KeyValueStore.ReadEntries(Path.Combine(folder.Path, "missing", "save.db")));
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "missing")));
+    }
+
     [Fact]
     public void Moving_a_closed_save_aside_gives_each_copy_its_own_name_and_the_next_open_starts_fresh()
     {
@@ -167,8 +206,11 @@ public sealed partial class SaveRecoveryTests : IDisposable
                 }
 
                 break;
-            default:
+            case "database of another kind":
                 RawSave.Execute(folder.SavePath, "CREATE TABLE entries (id INTEGER PRIMARY KEY, payload BLOB); INSERT INTO entries VALUES (1, x'00ff');");
+                break;
+            default:
+                RawSave.Execute(folder.SavePath, "CREATE TABLE notes (id INTEGER PRIMARY KEY, body TEXT); INSERT INTO notes VALUES (1, 'not a save');");
                 break;
         }
 

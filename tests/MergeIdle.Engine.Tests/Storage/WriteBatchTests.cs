@@ -1,12 +1,25 @@
+using System.Diagnostics;
+using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Storage;
 
 namespace MergeIdle.Engine.Tests.Storage;
 
+[Collection("Log")]
 public sealed class WriteBatchTests : IDisposable
 {
     private readonly SaveFolder folder = new();
+    private readonly MemoryLogSink log = new();
 
-    public void Dispose() => folder.Dispose();
+    public WriteBatchTests()
+    {
+        Log.AddSink(log);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        folder.Dispose();
+    }
 
     [Fact]
     public void Writes_in_a_batch_reach_the_file_together_when_the_outermost_batch_ends()
@@ -31,14 +44,20 @@ public sealed class WriteBatchTests : IDisposable
     }
 
     [Fact]
-    public void A_store_closed_in_the_middle_of_a_batch_keeps_the_values_from_before_it()
+    public void A_store_closed_in_the_middle_of_a_batch_keeps_the_values_from_before_it_and_closes_at_once()
     {
         var store = KeyValueStore.Open(folder.SavePath);
         store.SetInt("slotsavekey0", 2);
         var batch = store.WriteTogether();
         store.SetInt("slotsavekey0", 5);
+        var closing = Stopwatch.StartNew();
         store.Dispose();
+        closing.Stop();
         batch.Dispose();
+
+        // A close takes milliseconds; waiting on the batch's own lock took the whole 30 s busy timeout.
+        Assert.InRange(closing.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        Assert.Empty(log.Entries);
 
         using var reopened = KeyValueStore.Open(folder.SavePath);
         Assert.Equal(2, reopened.GetInt("slotsavekey0"));

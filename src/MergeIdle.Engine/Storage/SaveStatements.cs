@@ -1,0 +1,59 @@
+using Microsoft.Data.Sqlite;
+
+namespace MergeIdle.Engine.Storage;
+
+/// <summary>
+/// The statements of a save that is ready for writes, prepared once, and the background checkpointer that copies
+/// what they commit into the database file.
+/// </summary>
+internal sealed class SaveStatements : IDisposable
+{
+    private readonly UpsertStatement upsert;
+    private readonly SqliteCommand delete;
+    private readonly SqliteParameter deleteKey;
+    private readonly WalCheckpointer checkpointer;
+
+    public SaveStatements(SqliteConnection connection, string databasePath)
+    {
+        upsert = new UpsertStatement(connection);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM entries WHERE key = $key";
+        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        try
+        {
+            delete.Prepare();
+            checkpointer = new WalCheckpointer(databasePath);
+        }
+        catch
+        {
+            upsert.Dispose();
+            delete.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Inserts or replaces one entry; throws <see cref="SqliteException"/> when the disk refuses.</summary>
+    public void Write(string key, in StoredCell cell)
+    {
+        upsert.Run(key, cell);
+        checkpointer.NoteWrite();
+    }
+
+    /// <summary>Removes one entry; throws <see cref="SqliteException"/> when the disk refuses.</summary>
+    public void Delete(string key)
+    {
+        deleteKey.Value = key;
+        delete.ExecuteNonQuery();
+        checkpointer.NoteWrite();
+    }
+
+    public void NoteCommit() => checkpointer.NoteWrite();
+
+    /// <summary>Stops the checkpointer and releases the statements, so the connection can make its last checkpoint.</summary>
+    public void Dispose()
+    {
+        checkpointer.Dispose();
+        upsert.Dispose();
+        delete.Dispose();
+    }
+}
