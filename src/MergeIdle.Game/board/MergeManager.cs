@@ -136,6 +136,17 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
             return;
         }
 
+        // The board and every counter that follows from the merge reach the save as one commit, so a stop at any
+        // point restores either both old platforms with the old counters or the merged one with the new counters.
+        using (SaveStore.Current.WriteTogether())
+        {
+            Merge(removedagent, upgradedagent);
+        }
+    }
+
+    /// <summary>The merge itself, once <see cref="Refusal"/> has found nothing against it.</summary>
+    private void Merge(EnvironmentBase removedagent, EnvironmentBase upgradedagent)
+    {
         var removedWorker = removedagent.assignedWorker!;
         var upgradedWorker = upgradedagent.assignedWorker!;
         var removedArea = removedagent.currentWorkingArea!;
@@ -252,22 +263,16 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     }
 
     /// <summary>
-    /// The board's save is one key per slot: the target's new level and the dragged platform's cleared slot are
-    /// written as one commit, so a stop at any point restores either both old platforms or the merged one, never
-    /// a board with a platform missing or one too many.
+    /// The board's save is one key per slot: the target takes the new level and the dragged platform's slot is
+    /// cleared, inside the merge's one commit, so the board never has a platform missing or one too many.
     /// </summary>
     private static void CommitBoard(EnvironmentBase removed, EnvironmentBase upgraded, int newLevel)
     {
-        using (SaveStore.Current.WriteTogether())
+        upgraded.slot!.SlotData = newLevel;
+        if (removed.slot is { } removedSlot && removedSlot.currentItem == removed)
         {
-            upgraded.slot!.SlotData = newLevel;
-            if (removed.slot is { } removedSlot && removedSlot.currentItem == removed)
-            {
-                removedSlot.RemoveItem();
-            }
+            removedSlot.RemoveItem();
         }
-
-        SaveStore.Current.Flush();
     }
 
     private void CompleteMerge(EnvironmentBase removed, EnvironmentBase upgraded, WorkingAreaBase upgradedArea, int newLevel)

@@ -65,6 +65,26 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.Equal("$" + DoubleUtility.FormatDouble(data.GetUpgradeCost(), false), card.costText.Text);
     }
 
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void At_the_highest_level_a_card_takes_no_money_and_gives_no_level(string name)
+    {
+        var data = Data(name);
+        var card = Card(data);
+        data.CurrentLevel = BaseButtonData.HighestLevel;
+        DataManager.Currency = 1e300;
+        runner.Step();
+
+        runner.TapUi(card.button);
+        card.RequesUpgrade(6);
+        card.AdResult(true);
+
+        Assert.Equal(BaseButtonData.HighestLevel, data.CurrentLevel);
+        Assert.Equal(1e300, DataManager.Currency);
+        Assert.False(Popup.Opened);
+        Assert.False(card.CanUpgradable());
+    }
+
     [Fact]
     public void A_press_the_player_cannot_pay_changes_nothing_and_the_card_stays_pressable()
     {
