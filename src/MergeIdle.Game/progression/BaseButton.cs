@@ -28,6 +28,9 @@ public class BaseButton : Component
 
     public Label levelText = null!;
 
+    /// <summary>The caption before the level ("Lv."), shown only while the level label shows a level.</summary>
+    public Label? levelCaption;
+
     public Label costText = null!;
 
     /// <summary>The card's background, switched between the looks below.</summary>
@@ -186,6 +189,7 @@ public class BaseButton : Component
 
         shownLevel = level;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        levelCaption?.GameObject.SetActive(true);
     }
 
     /// <summary>Writes the price as "$" and its short form, unless the label already shows this price.</summary>
@@ -208,6 +212,7 @@ public class BaseButton : Component
         shownCost = double.NaN;
         levelText.Text = level;
         costText.Text = cost;
+        levelCaption?.GameObject.SetActive(level.Length > 0);
     }
 
     protected void SetRewardedShown(bool shown) => rewardedButton.GameObject.SetActive(shown);

@@ -20,6 +20,15 @@ public sealed class SpeedUpgradeButton : BaseButton
     public SpeedCurveData speedCurveData = null!;
 
     /// <summary>
+    /// The size of <see cref="AscensionCostText"/> in the price label, which is longer than any price; 0 keeps the
+    /// label's own size. Prices are shown at the label's own size.
+    /// </summary>
+    public float AscensionCostFontSize;
+
+    // The price label's own size, taken on the first frame.
+    private float costFontSize;
+
+    /// <summary>
     /// The stored level is a multiple of <see cref="SpeedCurveData.MaxLevel"/> (20, 40, 60… by default), below the
     /// highest level: an ascension there would lead past it.
     /// </summary>
@@ -73,10 +82,12 @@ public sealed class SpeedUpgradeButton : BaseButton
     {
         if (!IsAssendLevel())
         {
+            SetCostFontSize(costFontSize);
             base.UpdateUI();
             return;
         }
 
+        SetCostFontSize(AscensionCostFontSize);
         ShowTexts(string.Empty, AscensionCostText);
         CheckButtonImageType();
         CheckRewardedButton();
@@ -106,4 +117,18 @@ public sealed class SpeedUpgradeButton : BaseButton
 
     public override bool IsFomoAvaible() =>
         !IsAssendLevel() && buttonData.CurrentLevel % speedCurveData.MaxLevel < FomoLevelsIntoCycle;
+
+    protected override void Start()
+    {
+        costFontSize = costText.FontSize;
+        base.Start();
+    }
+
+    private void SetCostFontSize(float size)
+    {
+        if (size > 0f)
+        {
+            costText.FontSize = size;
+        }
+    }
 }
