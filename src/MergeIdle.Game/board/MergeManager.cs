@@ -46,17 +46,17 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     /// <summary>The platforms of the merges in flight; they take part in no other merge until theirs completes.</summary>
     private readonly HashSet<EnvironmentBase> merging = [];
 
-    /// <summary>The highest level ever made by a merge; 1 before the first merge.</summary>
+    /// <summary>The highest level ever made by a merge; 1 before the first merge (and for a stored level below 1).</summary>
     public int MaxMergeLevel
     {
-        get => SaveStore.Current.GetInt(MaxMergeLevelKey, 1);
+        get => StoredValues.IntInRange(MaxMergeLevelKey, 1, 1, int.MaxValue, "the highest merged level");
         set => SaveStore.Current.SetInt(MaxMergeLevelKey, value);
     }
 
-    /// <summary>The number of merges ever started.</summary>
+    /// <summary>The number of merges ever started (a stored count below 0 reads as 0).</summary>
     public int MergeAmount
     {
-        get => SaveStore.Current.GetInt(MergeAmountKey, 0);
+        get => StoredValues.IntInRange(MergeAmountKey, 0, 0, int.MaxValue, "the number of merges");
         set => SaveStore.Current.SetInt(MergeAmountKey, value);
     }
 
