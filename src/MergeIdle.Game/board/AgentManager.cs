@@ -44,16 +44,20 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
     public int SpawnAgent(int amount, int level)
     {
         var kept = 0;
-        for (var i = 0; i < amount; i++)
+        // Workers granted together are saved together: a stop in the middle keeps all of them or none.
+        using (SaveStore.Current.WriteTogether())
         {
-            if (waitingWorkers is not null && !ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+            for (var i = 0; i < amount; i++)
             {
-                waitingWorkers.Add(level);
-                kept++;
-            }
-            else if (SpawnNewAgent(NewAgentId(), level, null, null))
-            {
-                kept++;
+                if (waitingWorkers is not null && !ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+                {
+                    waitingWorkers.Add(level);
+                    kept++;
+                }
+                else if (SpawnNewAgent(NewAgentId(), level, null, null))
+                {
+                    kept++;
+                }
             }
         }
 
@@ -78,16 +82,15 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
     /// </summary>
     public bool SpawnNewAgent(string id, int level, EnvironmentBase? platform, Slot3D? slot)
     {
-        var levels = dataHolderManager.workerLevelDataList;
-        if (level < 1 || level > levels.Count)
+        if (!IsWorkerLevel(level))
         {
             Log.Error(string.Create(
                 CultureInfo.InvariantCulture,
-                $"No worker of level {level} can be created: worker data exists for levels 1 to {levels.Count}."));
+                $"No worker of level {level} can be created: worker data exists for levels 1 to {HighestWorkerLevel}."));
             return false;
         }
 
-        var template = levels[level - 1].agentTemplate;
+        var template = dataHolderManager.workerLevelDataList[level - 1].agentTemplate;
         var workerObject = Instantiate(template, spawnPoint.Position, Quaternion.Identity);
         var worker = workerObject.GetComponent<AgentBase>()
             ?? throw new InvalidOperationException($"The worker template '{template.Name}' has no {nameof(AgentBase)} on its root.");
@@ -99,6 +102,12 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
         OnAgentListChanged?.Invoke();
         return true;
     }
+
+    /// <summary>The highest level that has worker data; levels run from 1 to it.</summary>
+    public int HighestWorkerLevel => dataHolderManager.workerLevelDataList.Count;
+
+    /// <summary>Whether worker data exists for <paramref name="level"/>.</summary>
+    public bool IsWorkerLevel(int level) => level >= 1 && level <= HighestWorkerLevel;
 
     public void RegisterAgent(AgentBase agent)
     {

@@ -45,17 +45,17 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     /// <summary>The platforms of the merges in flight; they take part in no other merge until theirs completes.</summary>
     private readonly HashSet<EnvironmentBase> merging = [];
 
-    /// <summary>The highest level ever made by a merge; 1 before the first merge.</summary>
+    /// <summary>The highest level ever made by a merge; 1 before the first merge (and for a stored level below 1).</summary>
     public int MaxMergeLevel
     {
-        get => SaveStore.Current.GetInt(MaxMergeLevelKey, 1);
+        get => StoredValues.IntInRange(MaxMergeLevelKey, 1, 1, int.MaxValue, "the highest merged level");
         set => SaveStore.Current.SetInt(MaxMergeLevelKey, value);
     }
 
-    /// <summary>The number of merges ever started.</summary>
+    /// <summary>The number of merges ever started (a stored count below 0 reads as 0).</summary>
     public int MergeAmount
     {
-        get => SaveStore.Current.GetInt(MergeAmountKey, 0);
+        get => StoredValues.IntInRange(MergeAmountKey, 0, 0, int.MaxValue, "the number of merges");
         set => SaveStore.Current.SetInt(MergeAmountKey, value);
     }
 
@@ -135,6 +135,17 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
             return;
         }
 
+        // The board and every counter that follows from the merge reach the save as one commit, so a stop at any
+        // point restores either both old platforms with the old counters or the merged one with the new counters.
+        using (SaveStore.Current.WriteTogether())
+        {
+            Merge(removedagent, upgradedagent);
+        }
+    }
+
+    /// <summary>The merge itself, once <see cref="Refusal"/> has found nothing against it.</summary>
+    private void Merge(EnvironmentBase removedagent, EnvironmentBase upgradedagent)
+    {
         var removedWorker = removedagent.assignedWorker!;
         var upgradedWorker = upgradedagent.assignedWorker!;
         var removedArea = removedagent.currentWorkingArea!;
@@ -251,22 +262,16 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     }
 
     /// <summary>
-    /// The board's save is one key per slot: the target's new level and the dragged platform's cleared slot are
-    /// written as one commit, so a stop at any point restores either both old platforms or the merged one, never
-    /// a board with a platform missing or one too many.
+    /// The board's save is one key per slot: the target takes the new level and the dragged platform's slot is
+    /// cleared, inside the merge's one commit, so the board never has a platform missing or one too many.
     /// </summary>
     private static void CommitBoard(EnvironmentBase removed, EnvironmentBase upgraded, int newLevel)
     {
-        using (SaveStore.Current.WriteTogether())
+        upgraded.slot!.SlotData = newLevel;
+        if (removed.slot is { } removedSlot && removedSlot.currentItem == removed)
         {
-            upgraded.slot!.SlotData = newLevel;
-            if (removed.slot is { } removedSlot && removedSlot.currentItem == removed)
-            {
-                removedSlot.RemoveItem();
-            }
+            removedSlot.RemoveItem();
         }
-
-        SaveStore.Current.Flush();
     }
 
     private void CompleteMerge(EnvironmentBase removed, EnvironmentBase upgraded, WorkingAreaBase upgradedArea, int newLevel)

@@ -84,14 +84,32 @@ public sealed class Slot3D : Component
 
     public void SetNormal() => ShowOutline(selected: false);
 
-    /// <summary>Restores the saved platform: a stored level above 0 becomes a new worker of that level on a new platform here.</summary>
+    /// <summary>
+    /// Restores the saved platform: a stored worker level becomes a new worker of that level on a new platform here.
+    /// Any other stored value than a worker level or <see cref="EmptySlotData"/> is reported and the slot stays empty;
+    /// the value stays in the save until the slot is used again.
+    /// </summary>
     public void LoadData()
     {
         var level = SlotData;
-        if (level > 0)
+        if (level == EmptySlotData)
         {
-            ServiceLocator.GetService<AgentManager>().SpawnAgentToSlot(this, level);
+            return;
         }
+
+        var agents = ServiceLocator.GetService<AgentManager>();
+        if (!agents.IsWorkerLevel(level))
+        {
+            StoredValues.Report(
+                SaveKey,
+                level.ToString(CultureInfo.InvariantCulture),
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"which is no worker level (1 to {agents.HighestWorkerLevel}) and not {EmptySlotData} for an empty slot; the slot stays empty"));
+            return;
+        }
+
+        agents.SpawnAgentToSlot(this, level);
     }
 
     protected override void Start()

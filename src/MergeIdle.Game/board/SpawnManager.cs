@@ -21,10 +21,10 @@ public sealed class SpawnManager : AutoRegisterService<SpawnManager>
     public event Action? OnSpawnAgent;
 #pragma warning restore CS0067
 
-    /// <summary>Every spawn request ever made, filled or not.</summary>
+    /// <summary>Every spawn request ever made, filled or not (a stored count below 0 reads as 0).</summary>
     public static int TotalSpawnRequests
     {
-        get => SaveStore.Current.GetInt(TotalSpawnKey, 0);
+        get => StoredValues.IntInRange(TotalSpawnKey, 0, 0, int.MaxValue, "the number of spawn requests");
         private set => SaveStore.Current.SetInt(TotalSpawnKey, value);
     }
 

@@ -9,8 +9,8 @@ namespace MergeIdle.Game.Content;
 /// </summary>
 internal static class ChanceWindowCoverage
 {
-    /// <summary>The lowest quality level from 0 up to <see cref="int.MaxValue"/> at which no product has a chance, or null.</summary>
-    public static int? FirstUncoveredLevel(IReadOnlyList<IncomeProduct> products)
+    /// <summary>The lowest quality level from 0 up to <paramref name="highest"/> at which no product has a chance, or null.</summary>
+    public static int? FirstUncoveredLevel(IReadOnlyList<IncomeProduct> products, int highest)
     {
         var byStart = new List<IncomeProduct>(products);
         byStart.Sort(static (a, b) => a.startZeroLevel.CompareTo(b.startZeroLevel));
@@ -28,6 +28,6 @@ internal static class ChanceWindowCoverage
             coveredThrough = Math.Max(coveredThrough, product.endZeroLevel);
         }
 
-        return coveredThrough < int.MaxValue ? (int)(coveredThrough + 1) : null;
+        return coveredThrough < highest ? (int)(coveredThrough + 1) : null;
     }
 }

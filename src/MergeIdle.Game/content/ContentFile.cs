@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using MergeIdle.Engine.Json;
 
@@ -30,12 +31,18 @@ internal static class ContentFile
         }
     }
 
+    /// <summary>
+    /// The largest content file read. The shipped ones are a few kilobytes; a file far above that is a mistake (a log,
+    /// an export, a disk image under the wrong name) and is refused before it is read into memory.
+    /// </summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
     private static JsonDocument Parse(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadText(path);
         }
         catch (Exception problem) when (problem is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -60,6 +67,46 @@ internal static class ContentFile
                 string.Create(CultureInfo.InvariantCulture, $"not valid JSON at line {line}, position {column}: {ReaderReason(problem.Message)}"));
         }
     }
+
+    /// <summary>
+    /// The file's text, refused when the path is a folder or holds more than <see cref="MaxBytes"/>. A file that reports
+    /// no length (a device, a pipe) is read only up to one byte past the limit.
+    /// </summary>
+    private static string ReadText(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new ContentException(path, "$", "is a folder, not a file");
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (file.CanSeek && file.Length > MaxBytes)
+        {
+            throw TooLarge(path, file.Length);
+        }
+
+        var bytes = new MemoryStream();
+        var buffer = new byte[81_920];
+        int read;
+        while ((read = file.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            bytes.Write(buffer, 0, read);
+            if (bytes.Length > MaxBytes)
+            {
+                throw TooLarge(path, null);
+            }
+        }
+
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>A file over <see cref="MaxBytes"/>: its size when the file tells it, else only that it holds more.</summary>
+    private static ContentException TooLarge(string path, long? size) =>
+        new(path, "$", string.Create(
+            CultureInfo.InvariantCulture,
+            $"{(size is { } bytes ? $"is {bytes / (1024d * 1024d):0.#} MB" : $"holds more than {MaxBytes / (1024 * 1024)} MB")}; a content file may be at most {MaxBytes / (1024 * 1024)} MB, so it is not read"));
 
     /// <summary>The reader's own words, without the position it appends (given separately above).</summary>
     private static string ReaderReason(string message)

@@ -34,7 +34,7 @@ public static class ContentLoader
         var quality = ContentFile.Read(folder, IncomeQualityFile, root => IncomeQualityReader.Read(root, [spawn, income, speed]));
         var workers = ContentFile.Read(folder, WorkersFile, WorkerLevelsReader.Read);
         var spawnBalance = ContentFile.Read(folder, SpawnBalanceFile, root => SpawnBalanceReader.Read(root, workers.Count));
-        var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, IncomeProductsReader.Read);
+        var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, root => IncomeProductsReader.Read(root, quality.HighestLevel));
         var extraAgentBalance = ContentFile.Read(folder, ExtraAgentBalanceFile, ExtraAgentBalanceReader.Read);
 
         return new GameContent

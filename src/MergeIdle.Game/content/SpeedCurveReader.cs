@@ -21,7 +21,8 @@ internal static class SpeedCurveReader
             Curve = curveField.AsCurve(),
             AnimationSpeedCurve = animationCurveField.AsCurve(),
             ButtonData = speedButton,
-            MaxLevel = json.Required("maxLevel").AsInt(atLeast: 2),
+            // A cycle longer than the highest level would never reach its ascension.
+            MaxLevel = json.Required("maxLevel").AsInt(atLeast: 2, atMost: BaseButtonData.HighestLevel),
             Percent = json.Required("percent").AsFloat(atLeast: 0),
             BaseGenerateIntervalSecond = json.Required("baseGenerateIntervalSecond").AsPositiveFloat(),
             MaxClickBoostMultipler = json.Required("maxClickBoostMultipler").AsFloat(atLeast: 0),

@@ -5,7 +5,8 @@ namespace MergeIdle.Game.Content;
 
 /// <summary>
 /// Reads the three upgrade buttons: <c>{ "spawnButton": {…}, "incomeButton": {…}, "speedButton": {…} }</c>. Their
-/// ids are save-store keys and their names analytics ids, so no two buttons may share either.
+/// ids are save-store keys and their names analytics ids, so no two buttons may share either. Levels they name stay
+/// within the levels a button can reach (<see cref="BaseButtonData.HighestLevel"/>).
 /// </summary>
 internal static class UpgradeButtonsReader
 {
@@ -35,11 +36,11 @@ internal static class UpgradeButtonsReader
             baseCost = json.Required("baseCost").AsPositiveDouble(),
             costMultiplier = json.Required("costMultiplier").AsDouble(atLeast: 0),
             levelMultipler = json.Required("levelMultipler").AsPositiveFloat(),
-            levelInterval = json.Required("levelInterval").AsInt(atLeast: 1),
+            levelInterval = json.Required("levelInterval").AsInt(atLeast: 1, atMost: BaseButtonData.HighestLevel),
         };
         if (json.Optional("listLength") is { } listLength)
         {
-            button.listLength = listLength.AsInt(atLeast: 0);
+            button.listLength = listLength.AsInt(atLeast: 0, atMost: BaseButtonData.HighestLevel);
         }
 
         json.RejectUnknown();

@@ -183,7 +183,7 @@ public static class DataManager
 
     /// <summary>
     /// Reads a double stored as text: the default when the key is absent, 0 when the text is not a
-    /// finite number (the bad text stays until the next write).
+    /// finite number or the number is negative (reported once; the bad text stays until the next write).
     /// </summary>
     private static double LoadDouble(string key, double absentDefault)
     {
@@ -193,8 +193,21 @@ public static class DataManager
             return absentDefault;
         }
 
-        // A stored text that is no finite number ("NaN", "Infinity", an overflowing exponent, garbage) is no balance.
-        return store.TryGetDouble(key, out var value) ? value : 0;
+        // A stored text that is no finite number ("NaN", "Infinity", an overflowing exponent, garbage) is no balance,
+        // and no purchase ever takes a balance below 0.
+        if (!store.TryGetDouble(key, out var value))
+        {
+            StoredValues.Report(key, StoredValues.Describe(key), "which is no amount of money; it is read as 0");
+            return 0;
+        }
+
+        if (value < 0)
+        {
+            StoredValues.Report(key, value.ToString("R", CultureInfo.InvariantCulture), "a negative amount of money; it is read as 0");
+            return 0;
+        }
+
+        return value;
     }
 
     /// <summary>Stores the value as round-trip text and flushes the store.</summary>

@@ -15,13 +15,19 @@ public sealed class IncomeQualityData
     /// <summary>The buttons whose levels add up to the quality level, in the order content lists them.</summary>
     public List<BaseButtonData> upgradeButtons = [];
 
+    /// <summary>The highest quality level the listed buttons add up to, each at <see cref="BaseButtonData.HighestLevel"/>.</summary>
+    public int HighestLevel => upgradeButtons.Count * BaseButtonData.HighestLevel;
+
     /// <summary>Raised after every write of <see cref="CurrentLevel"/>.</summary>
     public event Action? OnIncomeQualityLeveledUp;
 
-    /// <summary>The stored quality level, 0 when nothing is stored. Writing stores it, then raises <see cref="OnIncomeQualityLeveledUp"/>.</summary>
+    /// <summary>
+    /// The stored quality level, 0 when nothing is stored; a stored level below 0, at which no product could be drawn,
+    /// reads as 0 with a warning. Writing stores it, then raises <see cref="OnIncomeQualityLeveledUp"/>.
+    /// </summary>
     public int CurrentLevel
     {
-        get => SaveStore.Current.GetInt(IncomeQualityLevelKey, 0);
+        get => StoredValues.IntInRange(IncomeQualityLevelKey, 0, 0, int.MaxValue, "the income quality level");
         set
         {
             SaveStore.Current.SetInt(IncomeQualityLevelKey, value);

@@ -32,6 +32,7 @@ internal static class AscensionPopupLayout
         var popup = parts.Popup;
         popup.speedCurveData = speedCurve;
         popup.incomeCurveData = incomeCurve;
+        popup.NeutralColor = UiKit.Ink;
         popup.MultiplerText = Row(scene, body, 0, "Income", bodyWidth);
         popup.StaminaText = Row(scene, body, 1, "Stamina", bodyWidth);
         popup.StaminaRefeshRate = Row(scene, body, 2, "Stamina drain", bodyWidth);

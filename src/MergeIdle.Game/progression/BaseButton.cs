@@ -27,6 +27,9 @@ public class BaseButton : Component
 
     public Label levelText = null!;
 
+    /// <summary>The caption before the level ("Lv."), shown only while the level label shows a level.</summary>
+    public Label? levelCaption;
+
     public Label costText = null!;
 
     /// <summary>The card's background, switched between the looks below.</summary>
@@ -67,10 +70,14 @@ public class BaseButton : Component
     /// <summary>Raised by each paid or rewarded upgrade.</summary>
     public event Action? OnUpgradeAction;
 
-    /// <summary>Whether the stored currency pays the next level.</summary>
-    public bool CanUpgradable() => DataManager.Currency >= buttonData.GetUpgradeCost();
+    /// <summary>Whether the stored currency pays the next level, and there is a next level.</summary>
+    public bool CanUpgradable() => buttonData.CanLevelUp && DataManager.Currency >= buttonData.GetUpgradeCost();
 
-    /// <summary>The paid upgrade: takes the price and raises the level; does nothing when the player cannot pay.</summary>
+    /// <summary>
+    /// The paid upgrade: takes the price and raises the level; does nothing when the player cannot pay. The payment,
+    /// the level and whatever the level-up sets off (the hire's worker and its slot, the quality level) reach the save
+    /// as one commit, so a stop in the middle never keeps the money taken without what it bought.
+    /// </summary>
     public virtual void Upgrade()
     {
         var price = buttonData.GetUpgradeCost();
@@ -81,19 +88,26 @@ public class BaseButton : Component
 
         OnUpgradeAction?.Invoke();
         EventAnalyticsHelper.Upgrade(buttonData.buttonName, price, false);
-        DataManager.Currency -= price;
-        buttonData.CurrentLevel += 1;
+        using (SaveStore.Current.WriteTogether())
+        {
+            DataManager.Currency -= price;
+            buttonData.CurrentLevel += 1;
+        }
+
         ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
         UpdateUI();
     }
 
-    /// <summary>Raises the level <paramref name="amount"/> times for free, refreshing after each step.</summary>
+    /// <summary>Raises the level <paramref name="amount"/> times for free, refreshing after each step; one commit for all of them.</summary>
     public virtual void RequesUpgrade(int amount)
     {
-        for (var i = 0; i < amount; i++)
+        using (SaveStore.Current.WriteTogether())
         {
-            buttonData.CurrentLevel += 1;
-            UpdateUI();
+            for (var i = 0; i < amount && buttonData.CanLevelUp; i++)
+            {
+                buttonData.CurrentLevel += 1;
+                UpdateUI();
+            }
         }
     }
 
@@ -143,12 +157,16 @@ public class BaseButton : Component
     /// <summary>The end of a rewarded ad: a completed ad raises the level for free; anything else changes nothing.</summary>
     public void AdResult(bool success)
     {
-        if (!success)
+        if (!success || !buttonData.CanLevelUp)
         {
             return;
         }
 
-        buttonData.CurrentLevel += 1;
+        using (SaveStore.Current.WriteTogether())
+        {
+            buttonData.CurrentLevel += 1;
+        }
+
         EventAnalyticsHelper.Upgrade(buttonData.buttonName, 0, true);
         ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
         OnUpgradeAction?.Invoke();
@@ -170,6 +188,7 @@ public class BaseButton : Component
 
         shownLevel = level;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        levelCaption?.GameObject.SetActive(true);
     }
 
     /// <summary>Writes the price as "$" and its short form, unless the label already shows this price.</summary>
@@ -192,6 +211,7 @@ public class BaseButton : Component
         shownCost = double.NaN;
         levelText.Text = level;
         costText.Text = cost;
+        levelCaption?.GameObject.SetActive(level.Length > 0);
     }
 
     protected void SetRewardedShown(bool shown) => rewardedButton.GameObject.SetActive(shown);

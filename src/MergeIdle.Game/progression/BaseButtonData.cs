@@ -11,6 +11,17 @@ namespace MergeIdle.Game.Progression;
 /// </summary>
 public sealed class BaseButtonData
 {
+    /// <summary>The level of a button never bought.</summary>
+    public const int LowestLevel = 1;
+
+    /// <summary>
+    /// The highest level a button reaches, far past any real play. It bounds what the curves are asked for: above
+    /// level 100 every income value adds one curve value per hundred levels, so a value costs at most a thousand curve
+    /// steps here; level positions stay whole numbers in single precision; and the ascension bonus (the cycle length
+    /// times the ascensions) and the quality level (a sum of button levels) stay far inside an int.
+    /// </summary>
+    public const int HighestLevel = 100_000;
+
     /// <summary>The save-store key of the button's level.</summary>
     public required string buttonID;
 
@@ -35,21 +46,32 @@ public sealed class BaseButtonData
     /// <summary>Price preview by level, filled by <see cref="CalculateCost"/>; nothing in the game reads it.</summary>
     public List<string> costForLevel = [];
 
+    // What the level is called in a warning about its stored value; made once, as the level is read many times a frame.
+    private string? levelName;
+
     /// <summary>Raised after every write of <see cref="CurrentLevel"/>, also when the level did not change.</summary>
     public event Action? OnButtonLeveledUp;
 
-    /// <summary>The stored level, 1 when nothing is stored yet. Writing stores it, then raises <see cref="OnButtonLeveledUp"/>.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">A level below 1 is written.</exception>
+    /// <summary>
+    /// The stored level, 1 when nothing is stored yet; a stored level outside <see cref="LowestLevel"/> to
+    /// <see cref="HighestLevel"/> (a hand edit, an older build) reads as the nearest of the two, with a warning.
+    /// Writing stores it, then raises <see cref="OnButtonLeveledUp"/>.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">A level outside <see cref="LowestLevel"/> to <see cref="HighestLevel"/> is written.</exception>
     public int CurrentLevel
     {
-        get => SaveStore.Current.GetInt(buttonID, 1);
+        get => StoredValues.IntInRange(buttonID, LowestLevel, LowestLevel, HighestLevel, levelName ??= $"the level of the {buttonName} button");
         set
         {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, LowestLevel);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, HighestLevel);
             SaveStore.Current.SetInt(buttonID, value);
             OnButtonLeveledUp?.Invoke();
         }
     }
+
+    /// <summary>Whether the level can still go up (it stops at <see cref="HighestLevel"/>).</summary>
+    public bool CanLevelUp => CurrentLevel < HighestLevel;
 
     /// <summary>Price of the next level: level^<see cref="costMultiplier"/> × base cost × remote price multiplier × block factor, rounded to cents.</summary>
     public double GetUpgradeCost() => DoubleUtility.RoundToTwoDecimals(PriceAt(CurrentLevel));

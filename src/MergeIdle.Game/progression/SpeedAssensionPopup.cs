@@ -38,11 +38,14 @@ public sealed class SpeedAssensionPopup : PopupBase
     /// <summary>The confirm action given to <see cref="Initialize"/>.</summary>
     public Action? action;
 
-    /// <summary>Colour of the value that improves.</summary>
+    /// <summary>Colour of the better of a line's two values.</summary>
     public Color GreenColor = Color.FromHex("#2E9E6A");
 
-    /// <summary>Colour of the value given up.</summary>
+    /// <summary>Colour of the worse of a line's two values.</summary>
     public Color RedColor = Color.FromHex("#D64545");
+
+    /// <summary>Colour of both values of a line the ascension does not change.</summary>
+    public Color NeutralColor = Color.FromHex("#26323A");
 
     public SpeedAssensionPopup()
     {
@@ -66,21 +69,23 @@ public sealed class SpeedAssensionPopup : PopupBase
 
     /// <summary>
     /// Fills the four before-and-after lines. The income line promises the multiplier the player will really have:
-    /// the current one with this ascension's bonus in place of the bonus of the ascensions so far.
+    /// the current one with this ascension's bonus in place of the bonus of the ascensions so far. Each line colours
+    /// its better value green and its worse one red, by what helps the player: more income, more stamina and more
+    /// speed, but less stamina drain.
     /// </summary>
     public void SetTexts()
     {
         var income = incomeCurveData.GetSolidIncome();
         var incomeAfter = income - incomeCurveData.GetSpeedAssensionIncomeAmount(false) + incomeCurveData.GetSpeedAssensionIncomeAmount(true);
-        MultiplerText.Text = Line(income, incomeAfter, RedColor, GreenColor, MultiplierSeparator, MultiplierClosing);
+        MultiplerText.Text = Line(income, incomeAfter, higherHelps: true, MultiplierSeparator, MultiplierClosing);
 
         var stamina = speedCurveData.GetMaxStamina();
-        StaminaText.Text = Line(stamina, stamina + speedCurveData.ExtraMaxStamina, RedColor, GreenColor, Separator, Closing);
+        StaminaText.Text = Line(stamina, stamina + speedCurveData.ExtraMaxStamina, higherHelps: true, Separator, Closing);
 
         var drain = speedCurveData.StaminaRecovery;
-        StaminaRefeshRate.Text = Line(drain, drain + speedCurveData.ExtraStaminaRecovery, RedColor, GreenColor, Separator, Closing);
+        StaminaRefeshRate.Text = Line(drain, drain + speedCurveData.ExtraStaminaRecovery, higherHelps: false, Separator, Closing);
 
-        SpeedText.Text = Line(speedCurveData.GetSpeed(), 1f, GreenColor, RedColor, Separator, Closing);
+        SpeedText.Text = Line(speedCurveData.GetSpeed(), 1f, higherHelps: true, Separator, Closing);
     }
 
     public override void Close()
@@ -105,17 +110,19 @@ public sealed class SpeedAssensionPopup : PopupBase
         Close();
     }
 
-    private static string Line(float now, float after, Color first, Color second, string separator, string closing) =>
-        string.Concat(
-            "<color=#",
-            Hex(first),
-            ">",
-            now.ToString("F1", CultureInfo.InvariantCulture),
-            separator,
-            Hex(second),
-            ">",
-            after.ToString("F1", CultureInfo.InvariantCulture),
-            closing);
+    /// <summary>
+    /// One before-and-after line: the value that helps the player in <see cref="GreenColor"/>, the other in
+    /// <see cref="RedColor"/>; both in <see cref="NeutralColor"/> when they show the same.
+    /// </summary>
+    private string Line(float now, float after, bool higherHelps, string separator, string closing)
+    {
+        var nowText = now.ToString("F1", CultureInfo.InvariantCulture);
+        var afterText = after.ToString("F1", CultureInfo.InvariantCulture);
+        var (first, second) = nowText == afterText ? (NeutralColor, NeutralColor)
+            : (after > now) == higherHelps ? (RedColor, GreenColor)
+            : (GreenColor, RedColor);
+        return string.Concat("<color=#", Hex(first), ">", nowText, separator, Hex(second), ">", afterText, closing);
+    }
 
     /// <summary>Red, green and blue as six upper-case hex digits, without the alpha.</summary>
     private static string Hex(Color color) => color.ToHex()[1..7];

@@ -73,10 +73,13 @@ public sealed class SpeedCurveData
     /// <summary>Speed added while the rewarded speed booster runs.</summary>
     public float rewardBoosterMultipler;
 
-    /// <summary>The number of ascensions so far, stored under <see cref="AssentAmountKey"/>; it only grows.</summary>
+    /// <summary>
+    /// The number of ascensions so far, stored under <see cref="AssentAmountKey"/>; it only grows. A stored count below
+    /// 0, or above the ascensions the highest speed level holds, reads as the nearest of the two, with a warning.
+    /// </summary>
     public int AssentAmount
     {
-        get => SaveStore.Current.GetInt(AssentAmountKey, 0);
+        get => StoredValues.IntInRange(AssentAmountKey, 0, 0, BaseButtonData.HighestLevel / MaxLevel, "the number of ascensions");
         set => SaveStore.Current.SetInt(AssentAmountKey, value);
     }
 

@@ -18,8 +18,20 @@ public sealed class SpeedUpgradeButton : BaseButton
 
     public SpeedCurveData speedCurveData = null!;
 
-    /// <summary>The stored level is a multiple of <see cref="SpeedCurveData.MaxLevel"/> (20, 40, 60… by default).</summary>
-    public bool IsAssendLevel() => buttonData.CurrentLevel % speedCurveData.MaxLevel == 0;
+    /// <summary>
+    /// The size of <see cref="AscensionCostText"/> in the price label, which is longer than any price; 0 keeps the
+    /// label's own size. Prices are shown at the label's own size.
+    /// </summary>
+    public float AscensionCostFontSize;
+
+    // The price label's own size, taken on the first frame.
+    private float costFontSize;
+
+    /// <summary>
+    /// The stored level is a multiple of <see cref="SpeedCurveData.MaxLevel"/> (20, 40, 60… by default), below the
+    /// highest level: an ascension there would lead past it.
+    /// </summary>
+    public bool IsAssendLevel() => buttonData.CurrentLevel % speedCurveData.MaxLevel == 0 && buttonData.CanLevelUp;
 
     /// <summary>At an ascension level, opens the confirmation instead; no price is asked.</summary>
     public override void Upgrade()
@@ -36,24 +48,31 @@ public sealed class SpeedUpgradeButton : BaseButton
         }
     }
 
-    /// <summary>The confirmed ascension: one more ascension and one level past the ascension level, for free.</summary>
+    /// <summary>The confirmed ascension: one more ascension and one level past the ascension level, for free, in one commit.</summary>
     public void CompleteAssension()
     {
-        speedCurveData.AddAssentAmount();
-        buttonData.CurrentLevel += 1;
+        using (SaveStore.Current.WriteTogether())
+        {
+            speedCurveData.AddAssentAmount();
+            buttonData.CurrentLevel += 1;
+        }
+
         ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
         UpdateUI();
     }
 
-    /// <summary>Free levels stop at the ascension level: the steps that would pass it do nothing.</summary>
+    /// <summary>Free levels stop at the ascension level: the steps that would pass it do nothing. One commit for all of them.</summary>
     public override void RequesUpgrade(int amount)
     {
-        for (var i = 0; i < amount; i++)
+        using (SaveStore.Current.WriteTogether())
         {
-            if (!IsAssendLevel())
+            for (var i = 0; i < amount; i++)
             {
-                buttonData.CurrentLevel += 1;
-                UpdateUI();
+                if (!IsAssendLevel() && buttonData.CanLevelUp)
+                {
+                    buttonData.CurrentLevel += 1;
+                    UpdateUI();
+                }
             }
         }
     }
@@ -62,10 +81,12 @@ public sealed class SpeedUpgradeButton : BaseButton
     {
         if (!IsAssendLevel())
         {
+            SetCostFontSize(costFontSize);
             base.UpdateUI();
             return;
         }
 
+        SetCostFontSize(AscensionCostFontSize);
         ShowTexts(string.Empty, AscensionCostText);
         CheckButtonImageType();
         CheckRewardedButton();
@@ -95,4 +116,18 @@ public sealed class SpeedUpgradeButton : BaseButton
 
     public override bool IsFomoAvaible() =>
         !IsAssendLevel() && buttonData.CurrentLevel % speedCurveData.MaxLevel < FomoLevelsIntoCycle;
+
+    protected override void Start()
+    {
+        costFontSize = costText.FontSize;
+        base.Start();
+    }
+
+    private void SetCostFontSize(float size)
+    {
+        if (size > 0f)
+        {
+            costText.FontSize = size;
+        }
+    }
 }

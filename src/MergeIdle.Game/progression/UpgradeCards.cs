@@ -22,6 +22,10 @@ internal static class UpgradeCards
     private const float Radius = 40f;
     private const float IconSize = 104f;
     private const float BadgeSize = 80f;
+    private const float PriceSize = 50f;
+
+    // "(Ascension)" at the price's size runs into the band's rounded ends; this leaves them a margin.
+    private const float AscensionPriceSize = 40f;
 
     private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
 
@@ -40,7 +44,9 @@ internal static class UpgradeCards
         WaitingBadge(scene, spawn.Transform, waiting);
 
         Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), incomeData);
-        Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), speedData).speedCurveData = speedCurve;
+        var speed = Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), speedData);
+        speed.speedCurveData = speedCurve;
+        speed.AscensionCostFontSize = AscensionPriceSize;
     }
 
     /// <summary>A purple tag on the hire card's corner telling how many granted workers wait for a free slot.</summary>
@@ -65,10 +71,11 @@ internal static class UpgradeCards
         UiKit.Box(scene, card, title + " Icon Back", 18f, 18f, IconSize + 12f, IconSize + 12f, Color.White.WithAlpha(0.9f), (IconSize + 12f) / 2f).RaycastTarget = false;
         UiKit.Icon(scene, card, title + " Icon", 24f, 24f, IconSize, icon);
         UiKit.Text(scene, card, title + " Title", 146f, 22f, 160f, 56f, 44f, Color.White, bold: true).Text = title;
-        UiKit.Text(scene, card, title + " Level Caption", 146f, 80f, 60f, 44f, 32f, Color.White.WithAlpha(0.85f)).Text = "Lv.";
+        var caption = UiKit.Text(scene, card, title + " Level Caption", 146f, 80f, 60f, 44f, 32f, Color.White.WithAlpha(0.85f));
+        caption.Text = "Lv.";
         var level = UiKit.Text(scene, card, title + " Level", 196f, 78f, 110f, 46f, 36f, Color.White, bold: true);
         UiKit.Box(scene, card, title + " Price Band", 16f, 152f, Width - 32f, 72f, PriceBand, 36f).RaycastTarget = false;
-        var cost = UiKit.Text(scene, card, title + " Price", 16f, 152f, Width - 32f, 72f, 50f, Color.White, TextAlignment.Center, bold: true);
+        var cost = UiKit.Text(scene, card, title + " Price", 16f, 152f, Width - 32f, 72f, PriceSize, Color.White, TextAlignment.Center, bold: true);
 
         // High on the corner, clear of the title: "Income" and "Speed" reach under a lower badge.
         var badge = UiKit.Icon(scene, card, title + " Rewarded", Width - BadgeSize + 22f, -46f, BadgeSize, IconPainter.PlayVideoBadge());
@@ -81,6 +88,7 @@ internal static class UpgradeCards
         upgrade.button = button;
         upgrade.rewardedButton = rewarded;
         upgrade.levelText = level;
+        upgrade.levelCaption = caption;
         upgrade.costText = cost;
         upgrade.ButtonImage = face;
         upgrade.NormalImage = UiKit.Green;

@@ -15,19 +15,20 @@ public sealed class BoardRestoreTests : IDisposable
 
     /// <summary>
     /// Stored keys (or absent) → the level each slot shows after the restart (0: empty) → the keys afterwards → the
-    /// errors logged.
+    /// slots whose stored value is reported with a warning.
     /// </summary>
-    public static TheoryData<int[], int[], int[], int> StoredBoards => new()
+    public static TheoryData<int[], int[], int[], int[]> StoredBoards => new()
     {
-        { [1, -1, 3], [1, Empty, 3], [1, -1, 3], 0 },
-        { [Absent, Absent, Absent], [Empty, Empty, Empty], [-1, -1, -1], 0 },
-        // A level of 0 restores nothing, and one without worker data cannot: both keys are kept as they were.
-        { [0, BoardScene.LevelCount + 1, 2], [Empty, Empty, 2], [0, BoardScene.LevelCount + 1, 2], 1 },
+        { [1, -1, 3], [1, Empty, 3], [1, -1, 3], [] },
+        { [Absent, Absent, Absent], [Empty, Empty, Empty], [-1, -1, -1], [] },
+        // A level of 0 and one without worker data restore nothing: each is reported, and both keys are kept as they were.
+        { [0, BoardScene.LevelCount + 1, 2], [Empty, Empty, 2], [0, BoardScene.LevelCount + 1, 2], [0, 1] },
+        { [-7, 1, int.MaxValue], [Empty, 1, Empty], [-7, 1, int.MaxValue], [0, 2] },
     };
 
     [Theory]
     [MemberData(nameof(StoredBoards))]
-    public void EachSlotRestoresThePlatformOfItsStoredLevel(int[] storedKeys, int[] expectedLevels, int[] expectedKeys, int expectedErrors)
+    public void EachSlotRestoresThePlatformOfItsStoredLevel(int[] storedKeys, int[] expectedLevels, int[] expectedKeys, int[] reportedSlots)
     {
         for (var i = 0; i < storedKeys.Length; i++)
         {
@@ -64,6 +65,15 @@ public sealed class BoardRestoreTests : IDisposable
         }
 
         Assert.Equal(expectedLevels.Count(level => level != Empty), board.Agents.activeAgents.Count);
-        Assert.Equal(expectedErrors, board.Fixture.Logs.Messages(LogLevel.Error).Count());
+        Assert.Empty(board.Fixture.Logs.Messages(LogLevel.Error));
+        var warnings = board.Fixture.Logs.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(reportedSlots.Length, warnings.Count);
+        foreach (var (slot, warning) in reportedSlots.Zip(warnings))
+        {
+            Assert.Contains(
+                $"holds {storedKeys[slot].ToString(CultureInfo.InvariantCulture)} under '{BoardScene.SlotKey(slot)}'",
+                warning,
+                StringComparison.Ordinal);
+        }
     }
 }

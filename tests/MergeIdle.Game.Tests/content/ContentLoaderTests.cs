@@ -76,6 +76,14 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("income_curve.json", "curve", null, "$.curve", "missing")]
     [InlineData("income_curve.json", "curve.keys[0].value", "0", "$.curve", "at level position -99")]
     [InlineData("income_curve.json", "curve.keys[16].outTangent", "-1", "$.curve", "falls after its last key")]
+    // Levels past the highest a button reaches.
+    [InlineData("speed_curve.json", "maxLevel", "100001", "$.maxLevel", "at most 100000")]
+    [InlineData("buttons.json", "speedButton.levelInterval", "2147483647", "$.speedButton.levelInterval", "at most 100000")]
+    [InlineData("buttons.json", "spawnButton.listLength", "1000000000", "$.spawnButton.listLength", "at most 100000")]
+    [InlineData("income_curve.json", "curve.keys[16].time", "1000000", "$.curve.keys[16].time", "past the highest income level 100000")]
+    [InlineData("products.json", "allIncomeProducts[6].startZeroLevel", "300001", "$.allIncomeProducts[6].startZeroLevel", "at most 300000")]
+    [InlineData("products.json", "allIncomeProducts[6].middleFullLevel", "400000", "$.allIncomeProducts[6].middleFullLevel", "at most 300000")]
+    [InlineData("products.json", "allIncomeProducts[6].endZeroLevel", "299999", "$.allIncomeProducts", "quality level 300000")]
     // Cross references.
     [InlineData("income_quality.json", "upgradeButtons[1]", "\"jump\"", "$.upgradeButtons[1]", "no upgrade button is named \"jump\"")]
     [InlineData("spawn_balance.json", "checkPoints[0]", "99", "$.checkPoints[0]", "at most 15")]
@@ -109,6 +117,43 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(folder.FileOf(file), problem.File);
         Assert.Equal(field, problem.Field);
         Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_window_that_stays_open_through_the_highest_quality_level_loads()
+    {
+        folder.Edit(ContentLoader.ProductsFile, "allIncomeProducts[6].endZeroLevel", "300000");
+
+        Assert.Equal(300_000, folder.Load().IncomeProducts.allIncomeProducts[6].endZeroLevel);
+    }
+
+    [Fact]
+    public void A_folder_where_a_file_should_be_is_reported_as_a_folder()
+    {
+        folder.Delete(ContentLoader.SpeedCurveFile);
+        Directory.CreateDirectory(folder.FileOf(ContentLoader.SpeedCurveFile));
+
+        var problem = Assert.Throws<ContentException>(folder.Load);
+
+        Assert.Equal(folder.FileOf(ContentLoader.SpeedCurveFile), problem.File);
+        Assert.Equal("is a folder, not a file", problem.Reason);
+    }
+
+    [Fact]
+    public void A_file_of_hundreds_of_megabytes_is_refused_without_being_read()
+    {
+        using (var file = File.Create(folder.FileOf(ContentLoader.WorkersFile)))
+        {
+            file.SetLength(200L * 1024 * 1024);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var problem = Assert.Throws<ContentException>(folder.Load);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(folder.FileOf(ContentLoader.WorkersFile), problem.File);
+        Assert.Equal("is 200 MB; a content file may be at most 4 MB, so it is not read", problem.Reason);
+        Assert.True(allocated < 16L * 1024 * 1024, $"{allocated} bytes were allocated to refuse it");
     }
 
     [Fact]

@@ -43,10 +43,11 @@ public sealed class DataManagerTests : IDisposable
         Cross(Flags.Keys, [(1, true), (0, false), (2, false), (-1, false)]);
 
     public static TheoryData<string, double> RoundTripAmounts =>
-        Cross(Amounts.Keys, [1e300, 0.1, 1.0 / 3, 1234.5, -30.25, double.Epsilon, double.MaxValue, -double.MaxValue]);
+        Cross(Amounts.Keys, [1e300, 0.1, 1.0 / 3, 1234.5, 0, double.Epsilon, double.MaxValue]);
 
-    public static TheoryData<string, string> UnreadableAmounts =>
-        Cross(Amounts.Keys, ["abc", "", "12,5", "NaN", "Infinity", "1e400"]);
+    /// <summary>Stored texts that are no amount of money: not a finite number, or a negative one.</summary>
+    public static TheoryData<string, string> UnusableAmounts =>
+        Cross(Amounts.Keys, ["abc", "", "12,5", "NaN", "Infinity", "1e400", "-30.25", "-1.7976931348623157E+308"]);
 
     public void Dispose()
     {
@@ -180,14 +181,18 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableAmounts))]
-    public void An_amount_whose_text_is_no_finite_number_reads_0_silently_and_stays_stored(string key, string text)
+    [MemberData(nameof(UnusableAmounts))]
+    public void An_amount_that_is_no_finite_number_or_is_negative_reads_0_with_one_warning_and_stays_stored(string key, string text)
     {
         save.Store.SetString(key, text);
 
         Assert.Equal(0, Amounts[key].Get());
+        Assert.Equal(0, Amounts[key].Get());
         Assert.Equal(text, save.Store.GetString(key));
-        Assert.Empty(log.Entries);
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{key}'", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(text, warning.Message, StringComparison.Ordinal);
     }
 
     [Theory]

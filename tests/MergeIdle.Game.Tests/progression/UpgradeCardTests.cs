@@ -2,6 +2,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.UI;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Testing;
 
@@ -62,6 +63,26 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.Equal(1, upgrades);
         Assert.Equal("2", card.levelText.Text);
         Assert.Equal("$" + DoubleUtility.FormatDouble(data.GetUpgradeCost(), false), card.costText.Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void At_the_highest_level_a_card_takes_no_money_and_gives_no_level(string name)
+    {
+        var data = Data(name);
+        var card = Card(data);
+        data.CurrentLevel = BaseButtonData.HighestLevel;
+        DataManager.Currency = 1e300;
+        runner.Step();
+
+        runner.TapUi(card.button);
+        card.RequesUpgrade(6);
+        card.AdResult(true);
+
+        Assert.Equal(BaseButtonData.HighestLevel, data.CurrentLevel);
+        Assert.Equal(1e300, DataManager.Currency);
+        Assert.False(Popup.Opened);
+        Assert.False(card.CanUpgradable());
     }
 
     [Fact]
@@ -199,6 +220,52 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.StartsWith($"<color=#{red}>", Popup.MultiplerText.Text, StringComparison.Ordinal);
         Assert.EndsWith("X</color>", Popup.MultiplerText.Text, StringComparison.Ordinal);
         Assert.Equal("1.0", Popup.SpeedText.PlainText[^3..]);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "green", "red")]
+    [InlineData(-0.5f, "red", "green")]
+    [InlineData(0f, "neutral", "neutral")]
+    public void The_stamina_drain_line_is_green_where_the_drain_is_lower(float extraDrain, string now, string after)
+    {
+        var speed = SpeedCard;
+        speed.speedCurveData.ExtraStaminaRecovery = extraDrain;
+        speed.buttonData.CurrentLevel = 20;
+        runner.Step();
+        runner.TapUi(speed.button);
+
+        var colours = new Dictionary<string, string>
+        {
+            ["green"] = Popup.GreenColor.ToHex()[1..7],
+            ["red"] = Popup.RedColor.ToHex()[1..7],
+            ["neutral"] = Popup.NeutralColor.ToHex()[1..7],
+        };
+        var drain = speed.speedCurveData.StaminaRecovery;
+        string F(float v) => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            $"<color=#{colours[now]}>{F(drain)}</color>    >  <color=#{colours[after]}>{F(drain + extraDrain)}</color>",
+            Popup.StaminaRefeshRate.Text);
+    }
+
+    [Fact]
+    public void The_speed_card_at_an_ascension_shows_no_level_caption_and_a_price_text_that_fits_its_band()
+    {
+        var speed = SpeedCard;
+        var priceSize = speed.costText.FontSize;
+        speed.buttonData.CurrentLevel = 20;
+        runner.Step();
+
+        Assert.False(speed.levelCaption!.GameObject.ActiveSelf);
+        Assert.True(speed.costText.FontSize < priceSize);
+        var band = UiKit.Size(speed.costText.GameObject).X;
+        var text = Engine.UI.ApproximateTextMeasurer.Instance.MeasureWidth(speed.costText.Text, speed.costText.FontSize, bold: true);
+        Assert.True(text < band - speed.costText.FontSize, $"'{speed.costText.Text}' is {text} wide in a band of {band}");
+
+        speed.buttonData.CurrentLevel = 21;
+        runner.Step();
+        Assert.True(speed.levelCaption.GameObject.ActiveSelf);
+        Assert.Equal(priceSize, speed.costText.FontSize);
+        Assert.Equal("21", speed.levelText.Text);
     }
 
     [Fact]
