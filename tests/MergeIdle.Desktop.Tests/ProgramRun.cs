@@ -50,6 +50,19 @@ internal sealed record ProgramRun(int ExitCode, string Output)
         return Run(start);
     }
 
+    /// <summary>Runs the program straight, with no display of its own: for runs that never open the window.</summary>
+    public static ProgramRun StartWithoutDisplay(string[] arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        AddProgram(start, arguments);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        return Run(start);
+    }
+
     /// <summary>
     /// Runs the program with no window and its standard output sent to <paramref name="file"/> (such as /dev/full);
     /// the output collected is standard error alone.
