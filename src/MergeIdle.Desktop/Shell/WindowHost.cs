@@ -124,6 +124,12 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
     private static RaylibAudioBackend? OpenAudio(Runtime runtime)
     {
+        if (SoundHardware.OfThisMachine().IsMissing)
+        {
+            Log.Info("This machine has no sound card; the game runs without sound, and no audio device is opened.");
+            return null;
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
