@@ -104,7 +104,7 @@ internal sealed record ProgramRun(int ExitCode, string Output)
         return new ProgramRun(process.ExitCode, output.Result + errors.Result);
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))
