@@ -3,35 +3,33 @@ using MergeIdle.Engine.Storage;
 
 namespace MergeIdle.Desktop;
 
-/// <summary>Sends the log to the console and to the log file in the data folder while the program runs.</summary>
+/// <summary>
+/// Sends the log to the console and to the log file in the data folder while the program runs. A log file that
+/// cannot be written, at start or later, is reported on the console and tried again every few seconds.
+/// </summary>
 internal sealed class LogSession : IDisposable
 {
-    private readonly ConsoleLogSink console = new();
-    private readonly FileLogSink? file;
+    private readonly ILogSink[] console = [new ConsoleLogSink(ConsoleStream.Output), new ConsoleLogSink(ConsoleStream.Error)];
+    private readonly FileLogSink file;
 
     public LogSession(string dataFolder)
     {
-        Log.AddSink(console);
-        var path = Path.Combine(dataFolder, DataFolder.LogFileName);
-        try
+        foreach (var sink in console)
         {
-            file = new FileLogSink(path);
-            Log.AddSink(file);
+            Log.AddSink(sink);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The log file {path} cannot be written ({e.Message}); the log goes to the console only.");
-        }
+
+        file = new FileLogSink(Path.Combine(dataFolder, DataFolder.LogFileName));
+        Log.AddSink(file);
     }
 
     public void Dispose()
     {
-        if (file is not null)
+        Log.RemoveSink(file);
+        file.Dispose();
+        foreach (var sink in console)
         {
-            Log.RemoveSink(file);
-            file.Dispose();
+            Log.RemoveSink(sink);
         }
-
-        Log.RemoveSink(console);
     }
 }

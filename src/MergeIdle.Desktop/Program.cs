@@ -1,45 +1,32 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
+using MergeIdle.Engine.Storage;
 using MergeIdle.Desktop.Shell;
 
 namespace MergeIdle.Desktop;
 
 internal static class Program
 {
+    private const int BadInput = 1;
+
     private static int Main(string[] args)
     {
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "The folder that holds the save and the log (default: the player's data folder).",
             Recursive = true,
+            CustomParser = OptionValues.Folder,
         };
-        dataDir.Validators.Add(result =>
-        {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
-            {
-                result.AddError("--data-dir needs the path of a folder.");
-            }
-        });
-
         var headless = new Option<bool>("--headless") { Description = "Run the game with no window, 1/60 s of game time per frame, as fast as possible." };
-        var frames = new Option<long?>("--frames") { Description = "Stop after this many frames." };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats." };
+        var frames = new Option<long?>("--frames")
+        {
+            Description = "Stop after this many frames.",
+            CustomParser = result => OptionValues.WholeNumber(result, 1, "a whole number of frames, 1 or more"),
+        };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time.", CustomParser = OptionValues.Seconds };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only).", CustomParser = OptionValues.PngFile };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats.", CustomParser = OptionValues.Seed };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValue(frames) is <= 0)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
-        });
-        seconds.Validators.Add(result =>
-        {
-            if (result.GetValue(seconds) is { } s && (!double.IsFinite(s) || s <= 0))
-            {
-                result.AddError("--seconds must be a number of seconds above 0.");
-            }
-        });
 
         var root = new RootCommand("MergeIdle, a 3D idle merge game.")
         {
@@ -60,6 +47,28 @@ internal static class Program
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
             parseResult.GetValue(autoplay))));
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Action is ParseErrorAction error)
+        {
+            // The message says what is wrong; the whole help after it would bury it.
+            error.ShowHelp = false;
+        }
+
+        try
+        {
+            // Anything else thrown is a fault of the program and ends it as one, with its trace.
+            var code = parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            if (parsed.Errors.Count > 0)
+            {
+                Console.Error.WriteLine("Run mergeidle --help to see every option.");
+            }
+
+            return code;
+        }
+        catch (DataFolderUnknownException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return BadInput;
+        }
     }
 }

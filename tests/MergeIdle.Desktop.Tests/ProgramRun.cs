@@ -22,9 +22,12 @@ internal sealed record ProgramRun(int ExitCode, string Output)
         ? null
         : "Neither a display (DISPLAY) nor xvfb-run is available, so the window cannot be tested.";
 
-    public static ProgramRun Start(params string[] arguments)
+    public static ProgramRun Start(params string[] arguments) => Start(arguments, new Dictionary<string, string?>());
+
+    /// <summary>Runs the program with some environment variables set (or, with null, removed).</summary>
+    public static ProgramRun Start(string[] arguments, IReadOnlyDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo { UseShellExecute = false };
         if (HasDisplay)
         {
             start.FileName = "dotnet";
@@ -38,12 +41,57 @@ internal sealed record ProgramRun(int ExitCode, string Output)
             }
         }
 
+        AddProgram(start, arguments);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        return Run(start);
+    }
+
+    /// <summary>Runs the program straight, with no display of its own: for runs that never open the window.</summary>
+    public static ProgramRun StartWithoutDisplay(string[] arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        AddProgram(start, arguments);
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        return Run(start);
+    }
+
+    /// <summary>
+    /// Runs the program with no window and its standard output sent to <paramref name="file"/> (such as /dev/full);
+    /// the output collected is standard error alone.
+    /// </summary>
+    public static ProgramRun StartWithStandardOutputTo(string file, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        foreach (var argument in new[] { "-c", "out=\"$1\"; shift; exec \"$@\" > \"$out\"", "sh", file, "dotnet" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        AddProgram(start, arguments);
+        return Run(start);
+    }
+
+    private static void AddProgram(ProcessStartInfo start, string[] arguments)
+    {
         start.ArgumentList.Add(ProgramPath);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
+    }
 
+    private static ProgramRun Run(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -56,7 +104,7 @@ internal sealed record ProgramRun(int ExitCode, string Output)
         return new ProgramRun(process.ExitCode, output.Result + errors.Result);
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))

@@ -35,6 +35,21 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_sound_card_the_window_opens_no_audio_device_and_says_so_once()
+    {
+        RequireDisplay();
+        Assert.SkipUnless(Backend.SoundHardware.OfThisMachine().IsMissing, "this machine has a sound card");
+
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "30", "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.DoesNotContain("ALSA", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO", run.Output, StringComparison.Ordinal);
+        var log = File.ReadAllLines(Path.Combine(dataFolder, "mergeidle.log"));
+        Assert.Single(log, line => line.EndsWith("[INFO] This machine has no sound card; the game runs without sound, and no audio device is opened.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Headless_runs_make_no_window_and_follow_game_time()
     {
         var run = ProgramRun.Start("--data-dir", dataFolder, "--headless", "--seconds", "30", "--seed", "2");

@@ -10,14 +10,11 @@ using Raylib_cs;
 namespace MergeIdle.Desktop.Shell;
 
 /// <summary>
-/// The game in a native window: 720 × 1280 by default, resizable, anti-aliased, capped at 60 frames per second.
-/// F11 toggles full screen, F12 saves a screenshot into the data folder; closing the window ends the run.
+/// The game in a native window sized for the monitor, resizable, anti-aliased, capped at 60 frames per second.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder; Esc or closing the window ends the run.
 /// </summary>
 internal sealed class WindowHost(GameOptions options, string dataFolder) : IGameHost
 {
-    public const int DefaultWidth = 720;
-    public const int DefaultHeight = 1280;
-
     /// <summary>When set, the frame rate is not capped and every frame's cost is recorded, for benchmarks.</summary>
     public FrameRecorder? Recorder { get; init; }
 
@@ -25,7 +22,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var screenshots = new F12Screenshots(dataFolder);
-        var drawsOnProcessor = screenshots.OpenWindowHere(OpenWindow);
+        var window = new GameWindow(dataFolder);
+        var drawsOnProcessor = screenshots.OpenWindowHere(window.Open);
         runtime.Clock.TargetFrameRate = Recorder is null ? 60 : 0;
         Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
         if (runtime.Clock.VSync)
@@ -46,13 +44,18 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             ui.TextMeasurer = text;
             var world = RenderWorld.Of(runtime);
 
-            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
             runtime.LoadScene(scene);
-            while (!Raylib.WindowShouldClose())
+            while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
-                HandleKeys();
-                runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    window.ToggleFullScreen();
+                }
+
+                // Read every frame: the window may have been resized, or have entered or left full screen.
+                runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
                 input.Poll();
                 runtime.Frame();
                 var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
@@ -78,6 +81,13 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                     screenshots.Collect();
                 }
 
+                if (runtime.Clock.FrameCount == 1)
+                {
+                    using var program = Process.GetCurrentProcess();
+                    var sinceStart = DateTime.Now - program.StartTime;
+                    Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
+                }
+
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 if (last)
                 {
@@ -87,6 +97,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         }
         finally
         {
+            window.Remember();
             audio?.Dispose();
             if (Raylib.IsAudioDeviceReady())
             {
@@ -99,31 +110,28 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         return 0;
     }
 
-    /// <summary>
-    /// Opens the window, anti-aliased where the GPU does the drawing. A renderer that rasterises on the processor
-    /// pays four times for every pixel with multisampling, which breaks the frame budget, so there it stays off.
-    /// Raylib only ever adds configuration flags, so the plain window comes first and is opened again with
-    /// multisampling once the renderer is known to be a real GPU. True when the renderer draws on the processor.
-    /// </summary>
-    private static bool OpenWindow()
+    /// <summary>How the player ended the game, if they just did: Esc, or the window's close button.</summary>
+    private static string? ClosedByPlayer()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "MergeIdle");
-        var renderer = GlRenderer.Name();
-        if (GlRenderer.IsSoftware(renderer))
+        var how = Raylib.IsKeyPressed(KeyboardKey.Escape) ? "Esc"
+            : Raylib.WindowShouldClose() ? "the window was closed"
+            : null;
+        if (how is not null)
         {
-            Log.Info($"The renderer is {renderer}, which draws on the processor: anti-aliasing is off to keep the frame rate.");
-            return true;
+            Log.Info($"The game was closed by the player ({how}).");
         }
 
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "MergeIdle");
-        return false;
+        return how;
     }
 
     private static RaylibAudioBackend? OpenAudio(Runtime runtime)
     {
+        if (SoundHardware.OfThisMachine().IsMissing)
+        {
+            Log.Info("This machine has no sound card; the game runs without sound, and no audio device is opened.");
+            return null;
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -134,14 +142,6 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
         var backend = new RaylibAudioBackend();
         AudioSystem.Of(runtime).UseBackend(backend);
         return backend;
-    }
-
-    private static void HandleKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleFullscreen();
-        }
     }
 
     private static void SaveScreenshot(string path)

@@ -1,28 +1,22 @@
 namespace MergeIdle.Engine.Diagnostics;
 
-/// <summary>Writes warnings and errors to standard error, everything else to standard output.</summary>
-public sealed class ConsoleLogSink(LogLevel minimumLevel = LogLevel.Info) : ILogSink
+/// <summary>
+/// Writes one console stream's share of the log: information to standard output, warnings and errors to standard
+/// error. The two are separate sinks, so that a standard output that fails leaves the warnings on standard error.
+/// </summary>
+public sealed class ConsoleLogSink(ConsoleStream stream) : ILogSink
 {
-    private readonly Lock gate = new();
+    public string Name => stream == ConsoleStream.Output ? "standard output" : "standard error";
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < minimumLevel)
+        if ((entry.Level == LogLevel.Info) != (stream == ConsoleStream.Output))
         {
             return;
         }
 
-        var line = $"[{LogEntry.LevelName(entry.Level)}] {entry.Message}";
-        lock (gate)
-        {
-            if (entry.Level == LogLevel.Info)
-            {
-                Console.Out.WriteLine(line);
-            }
-            else
-            {
-                Console.Error.WriteLine(line);
-            }
-        }
+        // The console's writers are synchronised, so lines from several threads never mix.
+        var writer = stream == ConsoleStream.Output ? Console.Out : Console.Error;
+        writer.WriteLine($"[{LogEntry.LevelName(entry.Level)}] {entry.Message}");
     }
 }

@@ -1,30 +1,42 @@
 namespace MergeIdle.Engine.Diagnostics;
 
-/// <summary>Appends time-stamped lines to a text file; every line is flushed so a crash keeps the log.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+/// <summary>
+/// Appends time-stamped lines to a text file; every line is flushed so a crash keeps the log. The file is opened at
+/// the first line. A write that fails (a full disk, a folder that went away) closes it and throws; the log then leaves
+/// this sink alone for <see cref="RetryDelay"/>, and the next line after that opens the file afresh.
+/// </summary>
+public sealed class FileLogSink(string path, TimeSpan retryDelay) : ILogSink, IDisposable
 {
+    public static readonly TimeSpan DefaultRetryDelay = TimeSpan.FromSeconds(10);
+
     private readonly Lock gate = new();
-    private readonly StreamWriter writer;
+    private StreamWriter? writer;
 
     public FileLogSink(string path)
+        : this(path, DefaultRetryDelay)
     {
-        Path = path;
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
-    public string Path { get; }
+    public string Path { get; } = path;
+
+    public string Name => $"the log file {Path}";
+
+    public TimeSpan? RetryDelay => retryDelay;
 
     public void Write(in LogEntry entry)
     {
         lock (gate)
         {
-            writer.WriteLine(entry.ToString());
+            try
+            {
+                writer ??= Open();
+                writer.WriteLine(entry.ToString());
+            }
+            catch
+            {
+                Close();
+                throw;
+            }
         }
     }
 
@@ -32,7 +44,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            writer.Dispose();
+            Close();
         }
+    }
+
+    private StreamWriter Open()
+    {
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // Unbuffered below the writer: a line that cannot be written is not kept back to fail the next one too.
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void Close()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the writer still held could not be written either; the log already counts the line as lost.
+        }
+
+        writer = null;
     }
 }

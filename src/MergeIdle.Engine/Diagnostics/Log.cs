@@ -2,28 +2,15 @@ namespace MergeIdle.Engine.Diagnostics;
 
 /// <summary>
 /// The process-wide log. Game code logs through it; the program decides where lines go
-/// (console, a file beside the save, a memory sink that tests read).
+/// (console, a file beside the save, a memory sink that tests read). Logging never throws.
 /// </summary>
 public static class Log
 {
-    private static readonly Lock SinkLock = new();
-    private static ILogSink[] sinks = [];
+    private static readonly LogSinks Sinks = new();
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (SinkLock)
-        {
-            sinks = [.. sinks, sink];
-        }
-    }
+    public static void AddSink(ILogSink sink) => Sinks.Add(sink);
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (SinkLock)
-        {
-            sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
-        }
-    }
+    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -31,12 +18,5 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
-    {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
-        foreach (var sink in Volatile.Read(ref sinks))
-        {
-            sink.Write(entry);
-        }
-    }
+    public static void Write(LogLevel level, string message) => Sinks.Write(new LogEntry(level, message, DateTime.UtcNow));
 }

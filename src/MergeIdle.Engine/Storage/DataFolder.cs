@@ -22,24 +22,33 @@ public static class DataFolder
 
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), ApplicationFolderName);
+            return Path.Combine(Existing(Environment.SpecialFolder.ApplicationData, "APPDATA"), ApplicationFolderName);
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
-        {
-            throw new InvalidOperationException("No home folder is known for this user; name a data folder with --data-dir.");
-        }
-
-        if (OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(home, "Library", "Application Support", ApplicationFolderName);
-        }
-
-        // XDG_DATA_HOME counts only when it is absolute; a relative value is ignored as if unset.
+        // XDG_DATA_HOME counts only when it is absolute; a relative value is ignored as if unset. It needs no home.
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return !string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome)
-            ? Path.Combine(dataHome, ApplicationFolderName)
+        if (!OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome))
+        {
+            return Path.Combine(dataHome, ApplicationFolderName);
+        }
+
+        var home = Existing(Environment.SpecialFolder.UserProfile, "HOME");
+        return OperatingSystem.IsMacOS()
+            ? Path.Combine(home, "Library", "Application Support", ApplicationFolderName)
             : Path.Combine(home, ".local", "share", ApplicationFolderName);
+    }
+
+    /// <summary>The system folder, which the runtime gives as empty when it is not set or does not exist.</summary>
+    private static string Existing(Environment.SpecialFolder folder, string variable)
+    {
+        var path = Environment.GetFolderPath(folder);
+        if (!string.IsNullOrEmpty(path))
+        {
+            return path;
+        }
+
+        var named = Environment.GetEnvironmentVariable(variable);
+        var what = string.IsNullOrEmpty(named) ? $"No home folder is set ({variable} is empty)" : $"The home folder {named} does not exist";
+        throw new DataFolderUnknownException($"{what}, so the game has nowhere to keep its save. Name a data folder with --data-dir DIR.");
     }
 }

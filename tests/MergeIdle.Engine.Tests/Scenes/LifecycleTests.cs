@@ -157,8 +157,8 @@ public sealed class LifecycleTests
     [Fact]
     public void A_failing_step_is_logged_and_the_frame_goes_on()
     {
-        var sink = new Diagnostics.MemoryLogSink();
-        Diagnostics.Log.AddSink(sink);
+        var sink = new Engine.Diagnostics.MemoryLogSink();
+        Engine.Diagnostics.Log.AddSink(sink);
         try
         {
             test.Add<Spawner>().Spawn = () => throw new InvalidOperationException("boom");
@@ -166,11 +166,11 @@ public sealed class LifecycleTests
             test.Step();
 
             Assert.Contains("after.Update", journal);
-            Assert.Contains(sink.Messages(Diagnostics.LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal));
+            Assert.Contains(sink.Messages(Engine.Diagnostics.LogLevel.Error), m => m.Contains("boom", StringComparison.Ordinal));
         }
         finally
         {
-            Diagnostics.Log.RemoveSink(sink);
+            Engine.Diagnostics.Log.RemoveSink(sink);
         }
     }
 
