@@ -21,7 +21,7 @@ public sealed class AnimationClipBuilder(string name, float length)
         return this;
     }
 
-    public AnimationClipBuilder Float(string targetPath, string propertyName, AnimationCurve curve)
+    public AnimationClipBuilder NamedFloat(string targetPath, string propertyName, AnimationCurve curve)
     {
         tracks.Add(AnimationTrack.ForFloat(targetPath, propertyName, curve));
         return this;
