@@ -8,6 +8,8 @@ public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> stateIndices = new(StringComparer.Ordinal);
 
+    /// <param name="name">The controller's name, for messages.</param>
+    /// <param name="states">The states, their names unique.</param>
     /// <param name="defaultState">The state a rebind returns to; the first state when null.</param>
     /// <exception cref="ArgumentException">No states, an empty or repeated state name, two different clips of one name, or an unknown default state.</exception>
     public AnimatorController(string name, IEnumerable<AnimatorState> states, string? defaultState = null)

@@ -17,6 +17,8 @@ public sealed class AnimationCurve
     private readonly Keyframe[] keys;
 
     /// <param name="keys">At least one key, in any order; they are kept sorted by time.</param>
+    /// <param name="preExtrapolation">What the curve does before its first key.</param>
+    /// <param name="postExtrapolation">What the curve does after its last key.</param>
     /// <exception cref="ArgumentException">No keys, two keys at one time, or a number that is not finite.</exception>
     public AnimationCurve(
         IEnumerable<Keyframe> keys,
