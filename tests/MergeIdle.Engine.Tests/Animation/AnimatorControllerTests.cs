@@ -81,7 +81,7 @@ public sealed class AnimatorControllerTests : IDisposable
         Assert.Equal(
             [
                 "Animator on 'x' (controller 'pump') cannot bind the track 'Pump/Rod' LocalPositionY: no such object; the track is skipped.",
-                "Animator on 'x' (controller 'pump') cannot bind the track 'Pump' Float 'FillAmount': no component there exposes the float 'FillAmount'; the track is skipped.",
+                "Animator on 'x' (controller 'pump') cannot bind the track 'Pump' NamedFloat 'FillAmount': no component there exposes the float 'FillAmount'; the track is skipped.",
             ],
             log.Messages(LogLevel.Warning));
         Assert.Equal(0.5f, rig.Piston.LocalPosition.X);
