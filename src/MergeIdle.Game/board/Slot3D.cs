@@ -50,14 +50,14 @@ public sealed class Slot3D : Component
             ?? throw new InvalidOperationException($"The platform '{item.GameObject.Name}' has no worker, so slot {slotIndex} has no level to store.");
         currentItem = item;
         SlotData = worker.level;
-        ServiceLocator.GetService<CameraManager>().OnSlotsChange();
+        ServiceLocator.GetService<CameraManager>()!.OnSlotsChange();
     }
 
     public void RemoveItem()
     {
         currentItem = null;
         SlotData = EmptySlotData;
-        ServiceLocator.GetService<CameraManager>().OnSlotsChange();
+        ServiceLocator.GetService<CameraManager>()!.OnSlotsChange();
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public sealed class Slot3D : Component
             return false;
         }
 
-        var merges = ServiceLocator.GetService<MergeManager>();
+        var merges = ServiceLocator.GetService<MergeManager>()!;
         return !merges.IsMerging(held) && !merges.IsMerging(item) && MergeManager.CanMergeLevel(heldWorker.level);
     }
 
@@ -90,7 +90,7 @@ public sealed class Slot3D : Component
         var level = SlotData;
         if (level > 0)
         {
-            ServiceLocator.GetService<AgentManager>().SpawnAgentToSlot(this, level);
+            ServiceLocator.GetService<AgentManager>()!.SpawnAgentToSlot(this, level);
         }
     }
 

@@ -83,7 +83,7 @@ public class BaseButton : Component
         EventAnalyticsHelper.Upgrade(buttonData.buttonName, price, false);
         DataManager.Currency -= price;
         buttonData.CurrentLevel += 1;
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         UpdateUI();
     }
 
@@ -125,8 +125,8 @@ public class BaseButton : Component
     /// </summary>
     public virtual void CheckRewardedButton() =>
         SetRewardedShown(
-            ServiceLocator.GetService<MergeManager>().MaxMergeLevel >= RewardedFromMergeLevel
-            && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+            ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel >= RewardedFromMergeLevel
+            && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>()!.IsWorkAreaAvailable())
             && !CanUpgradable());
 
     /// <summary>Whether a timed offer may pick this card.</summary>
@@ -150,7 +150,7 @@ public class BaseButton : Component
 
         buttonData.CurrentLevel += 1;
         EventAnalyticsHelper.Upgrade(buttonData.buttonName, 0, true);
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         OnUpgradeAction?.Invoke();
         UpdateUI();
     }

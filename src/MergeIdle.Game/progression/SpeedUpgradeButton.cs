@@ -30,7 +30,7 @@ public sealed class SpeedUpgradeButton : BaseButton
             return;
         }
 
-        if (ServiceLocator.GetService<Popupmanager>().speedAssensionPopup is SpeedAssensionPopup popup)
+        if (ServiceLocator.GetService<Popupmanager>()!.speedAssensionPopup is SpeedAssensionPopup popup)
         {
             popup.Initialize(CompleteAssension);
         }
@@ -41,7 +41,7 @@ public sealed class SpeedUpgradeButton : BaseButton
     {
         speedCurveData.AddAssentAmount();
         buttonData.CurrentLevel += 1;
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         UpdateUI();
     }
 
