@@ -5,7 +5,7 @@ namespace MergeIdle.Engine.Animation;
 /// <summary>
 /// One animated value of a clip: a curve over clip time in seconds that drives a property of a target object.
 /// The target is found by <see cref="TargetPath"/>, the names of child objects from the animator's own object
-/// separated by '/' ("Pump/Piston"); the empty path is the animator's object itself.
+/// separated by '/' ("Arm/Hand"); the empty path is the animator's object itself.
 /// </summary>
 public sealed class AnimationTrack
 {

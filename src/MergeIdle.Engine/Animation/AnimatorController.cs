@@ -2,7 +2,7 @@ namespace MergeIdle.Engine.Animation;
 
 /// <summary>
 /// The states an <see cref="Animator"/> can be in, each playing one clip, and the state it starts in.
-/// Immutable and shareable: every pump can use the same controller.
+/// Immutable and shareable: every object that plays the same clips can use one controller.
 /// </summary>
 public sealed class AnimatorController
 {

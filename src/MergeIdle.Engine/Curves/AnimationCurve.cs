@@ -6,7 +6,7 @@ using MergeIdle.Engine.Json;
 namespace MergeIdle.Engine.Curves;
 
 /// <summary>
-/// A float-to-float function given by keys, for balance data such as income or speed over level.
+/// A float-to-float function given by keys, for data such as a value over a level or a fade over time.
 /// Between neighbouring keys it is a cubic Hermite segment shaped by the left key's out-tangent and
 /// the right key's in-tangent; before the first and after the last key it follows the
 /// extrapolations. Immutable, so one curve can be shared by everything that reads it.

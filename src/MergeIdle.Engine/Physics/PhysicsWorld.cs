@@ -143,6 +143,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
+    internal bool IsDisposed => world.IsDisposed;
+
     /// <summary>Frees the simulation's buffers, which live outside the managed heap; the world is unusable afterwards.</summary>
     public void Dispose() => world.Dispose();
 
