@@ -30,7 +30,7 @@ internal static class GameSceneBench
 
             using var runner = new SceneRunner(seed: 5);
             runner.Content.SpeedButton.CurrentLevel = SpeedLevel;
-            var collector = ServiceLocator.GetService<Collector>();
+            var collector = ServiceLocator.GetService<Collector>()!;
             for (var second = 0; second < 600 && collector.collectedMoneys.Count < 324; second++)
             {
                 runner.RunFor(1f);

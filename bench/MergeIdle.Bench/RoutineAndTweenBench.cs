@@ -12,7 +12,7 @@ internal static class RoutineAndTweenBench
 {
     public static Measurement.Result Run(int count)
     {
-        var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(1));
+        using var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(1));
         for (var i = 0; i < count; i++)
         {
             var host = runtime.ActiveScene.CreateObject($"host {i}").AddComponent<Host>();

@@ -43,7 +43,7 @@ internal static class WindowFrameBench
 
             var recorder = new FrameRecorder();
             var options = new GameOptions(folder.FullName, Headless: false, Frames: warmup + measured, Seconds: null, ScreenshotPath: null, Seed: 5);
-            var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
+            using var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
             var game = new GamePlaySceneBuilder(content);
             new WindowHost(options, folder.FullName) { Recorder = recorder }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
 

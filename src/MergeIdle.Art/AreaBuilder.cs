@@ -27,7 +27,11 @@ internal sealed class AreaBuilder(Scene scene, Transform root, LevelLook look, M
     /// A moving part: a placing group at <paramref name="position"/> (turned by <paramref name="eulerDegrees"/>)
     /// holding the animated group at its local zero. Add the part's pieces, in its own frame, to the result.
     /// </summary>
+    /// <param name="name">The animated group's name; the placing group is named after it with "Mount".</param>
+    /// <param name="position">Where the placing group stands in the area's frame.</param>
+    /// <param name="motion">The controller the part's animator plays.</param>
     /// <param name="phase">Where in its loop the part starts, as a normalised time.</param>
+    /// <param name="eulerDegrees">How the placing group is turned, in degrees about X, Y and Z.</param>
     public StaticPieces Moving(string name, Vector3 position, AnimatorController motion, float phase = 0f, Vector3 eulerDegrees = default)
     {
         var mount = ModelPieces.Group(scene, root, $"{name}Mount", position, eulerDegrees);

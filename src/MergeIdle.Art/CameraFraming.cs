@@ -12,6 +12,8 @@ public sealed class CameraFraming
 {
     private const int Iterations = 48;
 
+    /// <param name="pitchDegrees">How far the camera is turned down, in degrees.</param>
+    /// <param name="fieldOfView">The vertical field of view in degrees.</param>
     /// <param name="aspect">Screen width over height.</param>
     /// <param name="bandTop">Top of the band as a fraction of the screen height from the top.</param>
     /// <param name="bandBottom">Bottom of the band as a fraction of the screen height from the top.</param>

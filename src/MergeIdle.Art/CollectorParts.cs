@@ -5,6 +5,7 @@ using MergeIdle.Engine.Scenes;
 namespace MergeIdle.Art;
 
 /// <summary>The collector bin as <see cref="CollectorModel.Build"/> made it.</summary>
+/// <param name="Root">The bin's root object.</param>
 /// <param name="Gate">The front wall; its collider moves with it.</param>
 /// <param name="GateAnimator">Plays "GateOpen" on the gate: up, held open, back down; disabled until the gate is to open.</param>
 /// <param name="InnerMin">The lowest corner of the space inside the walls.</param>

@@ -37,7 +37,8 @@ public static class ModelIcons
     private static IReadOnlyList<ModelPart> Capture(Func<Scene, GameObject> build)
     {
         var capture = new ModelCapture(build);
-        new Runtime(new ManualClock(), new SeededRandomSource(0)).LoadScene(capture);
+        using var runtime = new Runtime(new ManualClock(), new SeededRandomSource(0));
+        runtime.LoadScene(capture);
         return capture.Parts;
     }
 

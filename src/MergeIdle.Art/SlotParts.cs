@@ -8,4 +8,6 @@ namespace MergeIdle.Art;
 /// <param name="VisualObject">The slot's pad on the board.</param>
 /// <param name="DashedSlot">The dashed outline, shown.</param>
 /// <param name="NormalSlot">The solid highlight outline, hidden.</param>
+/// <param name="Column">The slot's column, counted from -X.</param>
+/// <param name="Row">The slot's row, 0 at the front, nearest the collector.</param>
 public sealed record SlotParts(Transform Slot, MeshRenderer VisualObject, GameObject DashedSlot, GameObject NormalSlot, int Column, int Row);

@@ -9,7 +9,7 @@ namespace MergeIdle.Desktop;
 /// </summary>
 internal sealed class LogSession : IDisposable
 {
-    private readonly ILogSink[] console = [new ConsoleLogSink(ConsoleStream.Output), new ConsoleLogSink(ConsoleStream.Error)];
+    private readonly ILogSink[] console = [new ConsoleLogSink(ConsoleChannel.Output), new ConsoleLogSink(ConsoleChannel.Error)];
     private readonly FileLogSink file;
 
     public LogSession(string dataFolder)

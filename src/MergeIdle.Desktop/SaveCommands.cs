@@ -12,10 +12,6 @@ namespace MergeIdle.Desktop;
 /// </summary>
 internal static class SaveCommands
 {
-    private const int BadInput = 1;
-    private const int SaveUnavailable = 3;
-    private const int SaveDamaged = 4;
-
     public static Command Create(Option<string> dataDir) => new("save", "Show, change or reset the save.")
     {
         CreateShow(dataDir),
@@ -72,7 +68,7 @@ internal static class SaveCommands
         catch (SaveStoreUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
-            return SaveUnavailable;
+            return ExitCodes.SaveUnavailable;
         }
     }
 
@@ -92,7 +88,7 @@ internal static class SaveCommands
         catch (SaveFileDamagedException e)
         {
             Console.Error.WriteLine($"{e.Message} It was left as it is: the game moves it aside and starts a fresh save when it starts, as does `save reset`.");
-            return SaveDamaged;
+            return ExitCodes.SaveDamaged;
         }
 
         if (entries.Count == 0)
@@ -155,7 +151,7 @@ internal static class SaveCommands
         if (!store.IsSaving)
         {
             Console.Error.WriteLine(store.SaveFailure);
-            return SaveUnavailable;
+            return ExitCodes.SaveUnavailable;
         }
 
         Console.WriteLine($"{DisplayKey(key)} = {Display(written)} ({KindName(kind)}) in {store.FilePath}");
@@ -181,7 +177,7 @@ internal static class SaveCommands
     private static int Refuse(string message)
     {
         Console.Error.WriteLine(message);
-        return BadInput;
+        return ExitCodes.BadInput;
     }
 
     private static string KindName(StoredKind kind) => kind switch

@@ -92,7 +92,7 @@ public sealed class AutoplayKillTests : IDisposable
         using var store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.SaveFileName));
         SaveStore.Use(store);
         using var runner = new SceneRunner();
-        var slots = ServiceLocator.GetService<WorkerManager>().Slots;
+        var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;
         var keys = slots.Select(slot => store.GetInt(Slot3D.SlotSaveKeyPrefix + slot.slotIndex.ToString(CultureInfo.InvariantCulture), Slot3D.EmptySlotData)).ToList();
         Assert.All(keys, key => Assert.True(key == Slot3D.EmptySlotData || key is >= 1 && key <= topLevel, $"slot key {key}\n{output}"));
 

@@ -13,9 +13,6 @@ namespace MergeIdle.Desktop.Shell;
 /// <summary>Opens the save and the log, makes the runtime with the right clock, and hands it to a host.</summary>
 internal static class GameLauncher
 {
-    public const int BadContent = 2;
-    public const int SaveUnavailable = 3;
-
     public static int Run(GameOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
@@ -26,7 +23,7 @@ internal static class GameLauncher
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The data folder {dataFolder} cannot be created: {exception.Message}");
-            return SaveUnavailable;
+            return ExitCodes.SaveUnavailable;
         }
 
         using var log = new LogSession(dataFolder);
@@ -38,36 +35,42 @@ internal static class GameLauncher
         catch (ContentException exception)
         {
             Log.Error($"The game's content is broken: {exception.Message}");
-            return BadContent;
+            return ExitCodes.BadContent;
         }
 
-        KeyValueStore store;
+        using var store = OpenStore(dataFolder);
+        if (store is null)
+        {
+            return ExitCodes.SaveUnavailable;
+        }
+
+        SaveStore.Use(store);
+        using var runtime = CreateRuntime(options);
+        IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
+        var game = new GamePlaySceneBuilder(content);
+        var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
+        var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+        if (autoplay?.Player is { } player)
+        {
+            // The console sink puts the line on standard output too.
+            Log.Info(player.Report().ToString());
+        }
+
+        store.Flush();
+        return code;
+    }
+
+    /// <summary>The save, or null (with the reason logged) when it cannot be used now.</summary>
+    private static KeyValueStore? OpenStore(string dataFolder)
+    {
         try
         {
-            store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.SaveFileName));
+            return KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.SaveFileName));
         }
         catch (SaveStoreUnavailableException exception)
         {
             Log.Error(exception.Message);
-            return SaveUnavailable;
-        }
-
-        using (store)
-        {
-            SaveStore.Use(store);
-            var runtime = CreateRuntime(options);
-            IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var game = new GamePlaySceneBuilder(content);
-            var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-            var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
-            if (autoplay?.Player is { } player)
-            {
-                // The console sink puts the line on standard output too.
-                Log.Info(player.Report().ToString());
-            }
-
-            store.Flush();
-            return code;
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using MergeIdle.Desktop.Backend;
 using MergeIdle.Engine.Diagnostics;
 using Raylib_cs;
@@ -18,9 +19,11 @@ internal sealed class GameWindow(string dataFolder)
     // The window's size and place outside full screen: what F11 goes back to and what the next start opens at.
     private WindowPlacement? windowed;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "The state of this window, which the window library keeps as its only one.")]
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The size of what is drawn, in pixels: the window's drawing area, or the monitor in full screen.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "The state of this window, which the window library keeps as its only one.")]
     public (int Width, int Height) DrawingSize => (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     /// <summary>Opens and shows the window; true when the renderer draws on the processor.</summary>

@@ -19,5 +19,5 @@ public enum AnimatedProperty
     LocalEulerZ,
 
     /// <summary>A named number that a component of the target exposes through <see cref="IAnimatedFloat"/>.</summary>
-    Float,
+    NamedFloat,
 }

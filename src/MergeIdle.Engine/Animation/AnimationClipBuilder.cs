@@ -2,7 +2,7 @@ using MergeIdle.Engine.Curves;
 
 namespace MergeIdle.Engine.Animation;
 
-/// <summary>Puts a clip together step by step, for clips built in code: <c>new AnimationClipBuilder("Pump", 2f).Track(...).Event(...).Build()</c>.</summary>
+/// <summary>Puts a clip together step by step, for clips built in code: <c>new AnimationClipBuilder("Spin", 2f).Track(...).Event(...).Build()</c>.</summary>
 public sealed class AnimationClipBuilder(string name, float length)
 {
     private readonly List<AnimationTrack> tracks = [];
@@ -21,7 +21,7 @@ public sealed class AnimationClipBuilder(string name, float length)
         return this;
     }
 
-    public AnimationClipBuilder Float(string targetPath, string propertyName, AnimationCurve curve)
+    public AnimationClipBuilder NamedFloat(string targetPath, string propertyName, AnimationCurve curve)
     {
         tracks.Add(AnimationTrack.ForFloat(targetPath, propertyName, curve));
         return this;

@@ -5,16 +5,16 @@ namespace MergeIdle.Engine.Animation;
 /// <summary>
 /// One animated value of a clip: a curve over clip time in seconds that drives a property of a target object.
 /// The target is found by <see cref="TargetPath"/>, the names of child objects from the animator's own object
-/// separated by '/' ("Pump/Piston"); the empty path is the animator's object itself.
+/// separated by '/' ("Arm/Hand"); the empty path is the animator's object itself.
 /// </summary>
 public sealed class AnimationTrack
 {
     /// <summary>A track of a transform property.</summary>
-    /// <exception cref="ArgumentException">The path has an empty part, or the property is <see cref="AnimatedProperty.Float"/> (use <see cref="ForFloat"/>).</exception>
+    /// <exception cref="ArgumentException">The path has an empty part, or the property is <see cref="AnimatedProperty.NamedFloat"/> (use <see cref="ForFloat"/>).</exception>
     public AnimationTrack(string targetPath, AnimatedProperty property, AnimationCurve curve)
         : this(targetPath, property, null, curve)
     {
-        if (property == AnimatedProperty.Float)
+        if (property == AnimatedProperty.NamedFloat)
         {
             throw new ArgumentException("A float track needs the name of its property: create it with AnimationTrack.ForFloat.", nameof(property));
         }
@@ -52,7 +52,7 @@ public sealed class AnimationTrack
     public static AnimationTrack ForFloat(string targetPath, string propertyName, AnimationCurve curve)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(propertyName);
-        return new AnimationTrack(targetPath, AnimatedProperty.Float, propertyName, curve);
+        return new AnimationTrack(targetPath, AnimatedProperty.NamedFloat, propertyName, curve);
     }
 
     /// <summary>The target and property, as log lines name the track.</summary>

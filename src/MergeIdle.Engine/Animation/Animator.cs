@@ -178,9 +178,10 @@ public sealed class Animator : Component, IAnimationEventSink
             {
                 receiver.OnAnimationEvent(functionName);
             }
+#pragma warning disable CA1031 // One failing receiver must not keep the other receivers, the animation or the frame from going on; it is logged.
             catch (Exception exception)
+#pragma warning restore CA1031
             {
-                // One failing handler must not keep the other receivers, or the animation, from going on.
                 Log.Error($"{receiver.GetType().Name} on '{GameObject.Name}' failed in the animation event '{functionName}' of '{CurrentStateName}': {exception}");
             }
         }
@@ -295,7 +296,7 @@ public sealed class Animator : Component, IAnimationEventSink
         }
 
         slot.HasWarned = true;
-        var reason = slot.Track.Property == AnimatedProperty.Float && Resolve(slot.Track.PathSegments) is not null
+        var reason = slot.Track.Property == AnimatedProperty.NamedFloat && Resolve(slot.Track.PathSegments) is not null
             ? $"no component there exposes the float '{slot.Track.FloatName}'"
             : "no such object";
         Log.Warning($"Animator on '{GameObject.Name}' (controller '{controller}') cannot bind the track {slot.Track}: {reason}; the track is skipped.");

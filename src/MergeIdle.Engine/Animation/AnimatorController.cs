@@ -2,12 +2,14 @@ namespace MergeIdle.Engine.Animation;
 
 /// <summary>
 /// The states an <see cref="Animator"/> can be in, each playing one clip, and the state it starts in.
-/// Immutable and shareable: every pump can use the same controller.
+/// Immutable and shareable: every object that plays the same clips can use one controller.
 /// </summary>
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> stateIndices = new(StringComparer.Ordinal);
 
+    /// <param name="name">The controller's name, for messages.</param>
+    /// <param name="states">The states, their names unique.</param>
     /// <param name="defaultState">The state a rebind returns to; the first state when null.</param>
     /// <exception cref="ArgumentException">No states, an empty or repeated state name, two different clips of one name, or an unknown default state.</exception>
     public AnimatorController(string name, IEnumerable<AnimatorState> states, string? defaultState = null)

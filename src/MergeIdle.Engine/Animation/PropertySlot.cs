@@ -26,14 +26,14 @@ internal sealed class PropertySlot(AnimationTrack track)
     {
         target = transform;
         euler = pose;
-        floatTarget = transform is null || property != AnimatedProperty.Float ? null : FindFloat(transform.GameObject, Track.FloatName!);
+        floatTarget = transform is null || property != AnimatedProperty.NamedFloat ? null : FindFloat(transform.GameObject, Track.FloatName!);
         defaultVector = property switch
         {
             AnimatedProperty.LocalPositionX or AnimatedProperty.LocalPositionY or AnimatedProperty.LocalPositionZ => transform?.LocalPosition ?? default,
             AnimatedProperty.LocalScaleX or AnimatedProperty.LocalScaleY or AnimatedProperty.LocalScaleZ or AnimatedProperty.LocalScaleUniform => transform?.LocalScale ?? default,
             _ => default,
         };
-        IsBound = property == AnimatedProperty.Float ? floatTarget is not null : transform is not null;
+        IsBound = property == AnimatedProperty.NamedFloat ? floatTarget is not null : transform is not null;
     }
 
     public void Write(float value)
@@ -75,7 +75,7 @@ internal sealed class PropertySlot(AnimationTrack track)
             case AnimatedProperty.LocalEulerZ:
                 euler!.Write(euler.Angles with { Z = value });
                 break;
-            case AnimatedProperty.Float:
+            case AnimatedProperty.NamedFloat:
                 floatTarget!.Value = value;
                 break;
         }

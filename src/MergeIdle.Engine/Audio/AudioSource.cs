@@ -20,7 +20,7 @@ public sealed class AudioSource : Component, IVolumeTarget
     private bool loop;
     private bool mute;
     private PlaybackState state;
-    private Playhead playhead;
+    private PlaybackClock playback;
 
     /// <summary>The clip to play; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -66,7 +66,7 @@ public sealed class AudioSource : Component, IVolumeTarget
                 return;
             }
 
-            playhead.SetRate(system.Now, value);
+            playback.SetRate(system.Now, value);
             system.Backend.SetVoicePitch(voice, value);
         }
     }
@@ -84,7 +84,7 @@ public sealed class AudioSource : Component, IVolumeTarget
             StopIfFinished();
             if (loop && state != PlaybackState.Stopped)
             {
-                playhead.FoldLoops(system.Now, clip!.Duration);
+                playback.FoldLoops(system.Now, clip!.Duration);
             }
 
             loop = value;
@@ -121,7 +121,7 @@ public sealed class AudioSource : Component, IVolumeTarget
 
     private float EffectiveVolume => mute ? 0f : volume;
 
-    private bool HasFinished => !loop && playhead.Elapsed(system.Now) >= clip!.Duration;
+    private bool HasFinished => !loop && playback.Elapsed(system.Now) >= clip!.Duration;
 
     /// <summary>Plays the clip from its beginning, whether or not it was playing.</summary>
     public void Play()
@@ -139,7 +139,7 @@ public sealed class AudioSource : Component, IVolumeTarget
         }
 
         system.Load(clip);
-        playhead.Start(system.Now, pitch);
+        playback.Start(system.Now, pitch);
         state = PlaybackState.Playing;
         system.Backend.StartVoice(voice, clip, EffectiveVolume, pitch, loop);
     }
@@ -164,7 +164,7 @@ public sealed class AudioSource : Component, IVolumeTarget
             return;
         }
 
-        playhead.Pause(system.Now);
+        playback.Pause(system.Now);
         state = PlaybackState.Paused;
         system.Backend.PauseVoice(voice);
     }
@@ -176,7 +176,7 @@ public sealed class AudioSource : Component, IVolumeTarget
             return;
         }
 
-        playhead.Resume(system.Now);
+        playback.Resume(system.Now);
         state = PlaybackState.Playing;
         system.Backend.ResumeVoice(voice);
     }
@@ -207,7 +207,7 @@ public sealed class AudioSource : Component, IVolumeTarget
 
     private double Position()
     {
-        var elapsed = playhead.Elapsed(system.Now);
+        var elapsed = playback.Elapsed(system.Now);
         return loop ? elapsed % clip!.Duration : Math.Min(elapsed, clip!.Duration);
     }
 

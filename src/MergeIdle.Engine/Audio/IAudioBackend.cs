@@ -15,7 +15,9 @@ public interface IAudioBackend
     void UnloadClip(AudioClip clip);
 
     /// <summary>Starts a voice from the beginning of a loaded clip, replacing whatever the voice played before.</summary>
+#pragma warning disable CA1716 // `loop` as the audio source names it; a keyword only in languages other than C#.
     void StartVoice(int voice, AudioClip clip, float volume, float pitch, bool loop);
+#pragma warning restore CA1716
 
     void StopVoice(int voice);
 
@@ -29,7 +31,9 @@ public interface IAudioBackend
     /// <summary>Changes the playback rate (above 0; 2 is an octave up and twice as fast) while the voice plays.</summary>
     void SetVoicePitch(int voice, float pitch);
 
+#pragma warning disable CA1716 // `loop` as the audio source names it; a keyword only in languages other than C#.
     void SetVoiceLoop(int voice, bool loop);
+#pragma warning restore CA1716
 
     /// <summary>The loudness of everything, 0 to 1.</summary>
     void SetMasterVolume(float volume);

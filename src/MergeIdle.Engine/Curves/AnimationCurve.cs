@@ -6,7 +6,7 @@ using MergeIdle.Engine.Json;
 namespace MergeIdle.Engine.Curves;
 
 /// <summary>
-/// A float-to-float function given by keys, for balance data such as income or speed over level.
+/// A float-to-float function given by keys, for data such as a value over a level or a fade over time.
 /// Between neighbouring keys it is a cubic Hermite segment shaped by the left key's out-tangent and
 /// the right key's in-tangent; before the first and after the last key it follows the
 /// extrapolations. Immutable, so one curve can be shared by everything that reads it.
@@ -17,6 +17,8 @@ public sealed class AnimationCurve
     private readonly Keyframe[] keys;
 
     /// <param name="keys">At least one key, in any order; they are kept sorted by time.</param>
+    /// <param name="preExtrapolation">What the curve does before its first key.</param>
+    /// <param name="postExtrapolation">What the curve does after its last key.</param>
     /// <exception cref="ArgumentException">No keys, two keys at one time, or a number that is not finite.</exception>
     public AnimationCurve(
         IEnumerable<Keyframe> keys,

@@ -44,7 +44,9 @@ internal sealed class GuardedSink(ILogSink sink)
             Sink.Write(entry);
             return null;
         }
+#pragma warning disable CA1031 // Whatever a sink throws, the log must never be what ends a game.
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             lock (gate)
             {
@@ -75,7 +77,9 @@ internal sealed class GuardedSink(ILogSink sink)
                     Sink.Write(notice);
                     Sink.Write(entry);
                 }
+#pragma warning disable CA1031 // Whatever a sink throws, the log must never be what ends a game.
                 catch (Exception)
+#pragma warning restore CA1031
                 {
                     SwitchOff(entry.TimeUtc);
                     return null;

@@ -9,7 +9,7 @@ namespace MergeIdle.Engine.Physics;
 /// <summary>
 /// A solid shape on an object, placed at <see cref="Center"/> in the object's local frame. On an object with a
 /// <see cref="Rigidbody"/> it is part of that body; on an object without one it is a static body of its own
-/// (a floor, a bin wall, a gate), which follows its Transform when game code moves it and leaves the simulation
+/// (a floor, a wall, a gate), which follows its Transform when game code moves it and leaves the simulation
 /// when disabled, deactivated or destroyed, waking whatever rested against it. Sizes are in world units: the
 /// Transform's scale does not apply. A body takes only the colliders of its own object: a collider on a child
 /// object is a static body of its own, or part of a Rigidbody on that child.

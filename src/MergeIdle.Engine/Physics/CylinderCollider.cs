@@ -2,7 +2,7 @@ using Jitter2.Collision.Shapes;
 
 namespace MergeIdle.Engine.Physics;
 
-/// <summary>A cylinder (a coin) whose axis is the object's local Y axis.</summary>
+/// <summary>A cylinder whose axis is the object's local Y axis.</summary>
 public sealed class CylinderCollider : Collider
 {
     private float height = 1f;

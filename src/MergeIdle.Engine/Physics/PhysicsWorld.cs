@@ -16,7 +16,7 @@ namespace MergeIdle.Engine.Physics;
 /// Before a step, kinematic and static bodies take their Transforms' poses; after it, awake dynamic bodies write
 /// theirs. The solver runs in its deterministic mode, so the same inputs give the same piles.
 /// </summary>
-public sealed class PhysicsWorld : IFixedStepSystem
+public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     public const float DefaultFixedStep = 1f / 60f;
 
@@ -117,7 +117,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
-    /// <summary>The world of a runtime, made and hooked into its fixed steps on first use.</summary>
+    /// <summary>The world of a runtime, made and hooked into its fixed steps on first use; the runtime disposes it.</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.Systems.TryGet<PhysicsWorld>() ?? AddTo(runtime);
 
     public void Advance(float deltaTime)
@@ -142,6 +142,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
             steps++;
         }
     }
+
+    internal bool IsDisposed => world.IsDisposed;
+
+    /// <summary>Frees the simulation's buffers, which live outside the managed heap; the world is unusable afterwards.</summary>
+    public void Dispose() => world.Dispose();
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; the direction need not be normalised.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MergeIdle.Engine.Rendering;
 
 /// <summary>
-/// A sprite that shows a 3D model (a product icon, a worker portrait): the backend renders the parts into a
+/// A sprite that shows a 3D model (an item's icon, a character's portrait): the backend renders the parts into a
 /// texture once, from a camera that looks at the model's centre from the given angles, on a clear background.
 /// </summary>
 public sealed class ModelSprite(string name, int size, IReadOnlyList<ModelPart> parts) : Sprite(name, size, size)

@@ -96,7 +96,9 @@ public sealed class RoutineRunner
             {
                 moved = routine.Top.MoveNext();
             }
+#pragma warning disable CA1031 // A failing routine ends alone, logged; it must not stop the frame.
             catch (Exception exception)
+#pragma warning restore CA1031
             {
                 Log.Error($"A routine of {routine.Owner.GetType().Name} on '{routine.Owner.GameObject.Name}' failed: {exception}");
                 return false;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Timing;
@@ -66,6 +67,7 @@ public abstract class Component
     /// <summary>Runs the first step of a timed routine at once; the routine stops with this component.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the component's routine calls beside StartRoutine and StopAllRoutines, called on the component.")]
     public void StopRoutine(RoutineHandle handle) => handle.Stop();
 
     public void StopAllRoutines() => RoutineEpoch++;

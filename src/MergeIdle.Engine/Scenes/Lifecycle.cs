@@ -205,7 +205,9 @@ internal sealed class Lifecycle
         {
             step(component);
         }
+#pragma warning disable CA1031 // A component's exception is logged and must not stop the frame.
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Error($"{component.GetType().Name} on '{component.GameObject.Name}' failed in {stepName}: {exception}");
         }

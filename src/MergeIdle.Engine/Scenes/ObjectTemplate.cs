@@ -1,7 +1,7 @@
 namespace MergeIdle.Engine.Scenes;
 
 /// <summary>
-/// A named recipe for an object tree (a platform, a worker of a level, a money object, a popup).
+/// A named recipe for an object tree (a character, a pickup, a dialog).
 /// The factory creates the tree in the scene it is given; <see cref="Scene.Instantiate(ObjectTemplate, Transform?)"/>
 /// wakes it once it is complete and placed.
 /// </summary>

@@ -12,12 +12,13 @@ namespace MergeIdle.Engine.Scenes;
 /// 6 timed routines then tweens, 7 late steps (camera rig), 8 end of frame (destroy queue, end-of-frame waits,
 /// scene activation). The backend draws after <see cref="Frame"/> returns.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<(GameObject Target, double Time)> delayedDestroys = [];
     private SceneLoadOperation? pendingLoad;
+    private bool disposed;
 
     public Runtime(IClock clock, IRandomSource random, IWallClock? wallClock = null)
     {
@@ -114,6 +115,7 @@ public sealed class Runtime
 
     public void Frame()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         Clock.Advance();
         foreach (var system in fixedStepSystems)
         {
@@ -127,6 +129,22 @@ public sealed class Runtime
         Tweens.Step();
         Lifecycle.RunLateUpdates();
         EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the runtime: its systems free what they hold outside the managed heap (the physics world's buffers).
+    /// No component hears of it; load an empty scene first where their destruction steps must run. The runtime
+    /// runs no frame afterwards.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Systems.Dispose();
     }
 
     private void EndFrame()

@@ -2,9 +2,10 @@ namespace MergeIdle.Engine.Scenes;
 
 /// <summary>
 /// The engine systems of one runtime (physics world, user-interface event system, audio), one per class,
-/// so components reach them through their runtime instead of through globals.
+/// so components reach them through their runtime instead of through globals. Disposing the registry disposes
+/// the systems that hold something to free.
 /// </summary>
-public sealed class SystemRegistry
+public sealed class SystemRegistry : IDisposable
 {
     private readonly Dictionary<Type, object> systems = [];
 
@@ -36,5 +37,13 @@ public sealed class SystemRegistry
         var system = create();
         Add(system);
         return system;
+    }
+
+    public void Dispose()
+    {
+        foreach (var system in systems.Values)
+        {
+            (system as IDisposable)?.Dispose();
+        }
     }
 }

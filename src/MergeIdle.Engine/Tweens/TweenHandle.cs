@@ -8,13 +8,11 @@ namespace MergeIdle.Engine.Tweens;
 /// </summary>
 public readonly struct TweenHandle : IEquatable<TweenHandle>
 {
-    private readonly TweenRunner? runner;
     private readonly Tween? tween;
     private readonly int version;
 
-    internal TweenHandle(TweenRunner runner, Tween tween)
+    internal TweenHandle(Tween tween)
     {
-        this.runner = runner;
         this.tween = tween;
         version = tween.Version;
     }
@@ -91,7 +89,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     {
         if (IsActive)
         {
-            runner!.Kill(tween!, complete);
+            TweenRunner.Kill(tween!, complete);
         }
     }
 

@@ -118,7 +118,7 @@ public sealed class TweenRunner
         return killed;
     }
 
-    internal void Kill(Tween tween, bool complete)
+    internal static void Kill(Tween tween, bool complete)
     {
         if (!complete)
         {
@@ -169,7 +169,7 @@ public sealed class TweenRunner
     private static float FinalProgress(Tween tween) =>
         tween.LoopType == LoopType.Yoyo && tween.Loops > 0 && tween.Loops % 2 == 0 ? 0f : 1f;
 
-    private void Advance(Tween tween, float deltaTime)
+    private static void Advance(Tween tween, float deltaTime)
     {
         if (tween.DelayElapsed < tween.Delay)
         {
@@ -213,7 +213,7 @@ public sealed class TweenRunner
         Apply(tween, backward ? 1f - progress : progress);
     }
 
-    private void Begin(Tween tween)
+    private static void Begin(Tween tween)
     {
         tween.Started = true;
         if (tween.HasExplicitFrom)
@@ -299,7 +299,9 @@ public sealed class TweenRunner
         {
             callback?.Invoke();
         }
+#pragma warning disable CA1031 // A callback's exception is logged and must not stop the frame.
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Error($"A tween's on-complete callback failed: {exception}");
         }
@@ -326,7 +328,7 @@ public sealed class TweenRunner
         tween.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         tween.CreatedFrame = clock.FrameCount;
         active.Add(tween);
-        return new TweenHandle(this, tween);
+        return new TweenHandle(tween);
     }
 
     private void RemoveEnded()

@@ -117,7 +117,9 @@ internal sealed class PointerRouting(UiSystem ui)
         {
             step(Handler(handler), data);
         }
+#pragma warning disable CA1031 // A handler's exception is logged and must not stop the frame.
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Error($"{handler.GetType().Name} on '{handler.GameObject.Name}' failed in {stepName}: {exception}");
         }

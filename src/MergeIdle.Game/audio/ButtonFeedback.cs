@@ -66,7 +66,7 @@ public sealed class ButtonFeedback : Component
             ScaleTo(_startSize * (isScaleBigger ? BiggerScale : SmallerScale));
         }
 
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonTap();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonTap();
     }
 
     public void OnPointerUp(PointerEventData eventData)

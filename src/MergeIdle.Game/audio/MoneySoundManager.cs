@@ -44,7 +44,7 @@ public sealed class MoneySoundManager : AutoRegisterService<MoneySoundManager>
         };
         if (preset is not null)
         {
-            ServiceLocator.GetService<SoundManager>().PlaySound(preset);
+            ServiceLocator.GetService<SoundManager>()!.PlaySound(preset);
         }
     }
 

@@ -41,13 +41,13 @@ public sealed class AgentBase : Component
     public bool Initialize(AgentData data, EnvironmentBase? platform, Slot3D? slot)
     {
         incomeGeneratorManager = ServiceLocator.GetService<IncomeGeneratorManager>();
-        workerLevelData = ServiceLocator.GetService<DataHolderManager>().GetWorkerLevelData(data.level);
+        workerLevelData = ServiceLocator.GetService<DataHolderManager>()!.GetWorkerLevelData(data.level);
         agentID = data.id;
         level = data.level;
 
-        ServiceLocator.GetService<AgentManager>().RegisterAgent(this);
+        ServiceLocator.GetService<AgentManager>()!.RegisterAgent(this);
 
-        var workerManager = ServiceLocator.GetService<WorkerManager>();
+        var workerManager = ServiceLocator.GetService<WorkerManager>()!;
         if (platform is not null)
         {
             workerManager.AssinToEnviroment(platform, this);
@@ -57,7 +57,7 @@ public sealed class AgentBase : Component
         return slot is not null ? workerManager.AssignToSlot(this, slot) : workerManager.AssignWorker(this);
     }
 
-    public void UnSubs() => ServiceLocator.GetService<AgentManager>().UnregisterAgent(this);
+    public void UnSubs() => ServiceLocator.GetService<AgentManager>()!.UnregisterAgent(this);
 
     public void UpgradeAgent() => workingArea?.environment?.LevelUpEnviroment();
 

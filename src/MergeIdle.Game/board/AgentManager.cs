@@ -49,7 +49,7 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
         {
             for (var i = 0; i < amount; i++)
             {
-                if (waitingWorkers is not null && !ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+                if (waitingWorkers is not null && !ServiceLocator.GetService<WorkerManager>()!.IsWorkAreaAvailable())
                 {
                     waitingWorkers.Add(level);
                     kept++;
@@ -152,7 +152,7 @@ public sealed class AgentManager : AutoRegisterService<AgentManager>
     /// <summary>1, plus 1 for every spawn checkpoint that the highest merge level has reached.</summary>
     public int GetMinimumLevel()
     {
-        var maxMergeLevel = ServiceLocator.GetService<MergeManager>().MaxMergeLevel;
+        var maxMergeLevel = ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel;
         var minimum = 1;
         foreach (var checkPoint in agentSpawnBalanceData.checkPoints)
         {

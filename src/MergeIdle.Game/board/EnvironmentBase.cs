@@ -201,7 +201,7 @@ public class EnvironmentBase : Component
         }
 
         pumpsAnimators[currentPumpIndex % pumpsAnimators.Count].ResetAnimator();
-        ServiceLocator.GetService<StandartSoundsManager>().OnTubeBlop();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnTubeBlop();
         currentPumpIndex++;
     }
 
@@ -218,7 +218,7 @@ public class EnvironmentBase : Component
 
         PulseValve();
 
-        var incomeManager = ServiceLocator.GetService<IncomeManager>();
+        var incomeManager = ServiceLocator.GetService<IncomeManager>()!;
         if (incomeManager.GenerateIncome(IncomeMultiplier) is not { } productData)
         {
             return;
@@ -226,14 +226,14 @@ public class EnvironmentBase : Component
 
         var product = productData.incomeProduct;
         var value = productData.value;
-        if (ServiceLocator.GetService<BoosterManagers>().IsGoldenHourActive)
+        if (ServiceLocator.GetService<BoosterManagers>()!.IsGoldenHourActive)
         {
             product = incomeManager.BitcoinIncomeProduct;
             value *= GoldenHourValueFactor;
         }
 
-        var money = ServiceLocator.GetService<PoolManager>().GetFromPool(product);
-        ServiceLocator.GetService<MoneySoundManager>().PlayMoneySound(product.moneySoundType);
+        var money = ServiceLocator.GetService<PoolManager>()!.GetFromPool(product);
+        ServiceLocator.GetService<MoneySoundManager>()!.PlayMoneySound(product.moneySoundType);
         var body = money.GetComponent<Rigidbody>();
         PlaceAt(money, body, GeneratePoint.Position);
 
@@ -246,12 +246,12 @@ public class EnvironmentBase : Component
 
         coinPopup?.ReturnToPool();
         Span<char> valueText = stackalloc char[DoubleUtility.MaxFormattedLength];
-        coinPopup = ServiceLocator.GetService<CoinPopupManager>().ShowCoinPopup(
+        coinPopup = ServiceLocator.GetService<CoinPopupManager>()!.ShowCoinPopup(
             GeneratePoint.Position - (PopupBackOffset * Transform.Forward),
             valueText[..DoubleUtility.FormatDouble(value, false, valueText)],
             true);
 
-        ServiceLocator.GetService<Collector>().AddMoney(money);
+        ServiceLocator.GetService<Collector>()!.AddMoney(money);
     }
 
     public void OnBoostActivated()
@@ -331,7 +331,7 @@ public class EnvironmentBase : Component
         }
 
         // A platform whose merge is in flight is about to change or vanish; moving it now would tear the merge apart.
-        if (ServiceLocator.GetService<MergeManager>().IsMerging(this))
+        if (ServiceLocator.GetService<MergeManager>()!.IsMerging(this))
         {
             return;
         }
@@ -393,7 +393,7 @@ public class EnvironmentBase : Component
     protected override void Start()
     {
         incomeGeneratorManager = ServiceLocator.GetService<IncomeGeneratorManager>();
-        boostSource = ServiceLocator.GetService<ClickBoosterManager>();
+        boostSource = ServiceLocator.GetService<ClickBoosterManager>()!;
         boostSource.OnBoostActived += OnBoostActivated;
         boostSource.OnBoostDeactived += OnBoostDeactivated;
         _workermanager = ServiceLocator.GetService<WorkerManager>();
@@ -419,7 +419,7 @@ public class EnvironmentBase : Component
 
     private Camera? Camera => mainCamera ??= RenderWorld.Of(Runtime).MainCamera;
 
-    private WorkerManager Workers => _workermanager ??= ServiceLocator.GetService<WorkerManager>();
+    private WorkerManager Workers => _workermanager ??= ServiceLocator.GetService<WorkerManager>()!;
 
     private bool TryPick(TouchFinger finger, out RaycastHit hit)
     {
@@ -466,7 +466,7 @@ public class EnvironmentBase : Component
         {
             // The merge clears this platform's slot together with the target's new level, in one save.
             Unsubs();
-            ServiceLocator.GetService<MergeManager>().MergeAgents(this, target.currentItem!);
+            ServiceLocator.GetService<MergeManager>()!.MergeAgents(this, target.currentItem!);
         }
         else if (target is not null)
         {

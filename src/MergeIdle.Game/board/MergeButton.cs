@@ -34,8 +34,8 @@ public sealed class MergeButton : Component
 
     protected override void Start()
     {
-        mergeManager = ServiceLocator.GetService<MergeManager>();
-        agentManager = ServiceLocator.GetService<AgentManager>();
+        mergeManager = ServiceLocator.GetService<MergeManager>()!;
+        agentManager = ServiceLocator.GetService<AgentManager>()!;
         agentManager.OnAgentListChanged += CheckMergeAvailability;
         CheckMergeAvailability();
         mergeManager.OnMergeStart += MergeStarted;

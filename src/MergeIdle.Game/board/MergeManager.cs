@@ -86,7 +86,7 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     public static bool CanMergeLevel(int level)
     {
         var next = level + 1;
-        foreach (var data in ServiceLocator.GetService<DataHolderManager>().workerLevelDataList)
+        foreach (var data in ServiceLocator.GetService<DataHolderManager>()!.workerLevelDataList)
         {
             if (data.level == next)
             {
@@ -103,7 +103,7 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
     /// </summary>
     public bool IsMergeAvailable()
     {
-        var agents = ServiceLocator.GetService<AgentManager>().activeAgents;
+        var agents = ServiceLocator.GetService<AgentManager>()!.activeAgents;
         for (var i = 0; i < agents.Count; i++)
         {
             var level = agents[i].level;
@@ -176,12 +176,12 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
 
         OnMergeStart?.Invoke();
 
-        var agentManager = ServiceLocator.GetService<AgentManager>();
+        var agentManager = ServiceLocator.GetService<AgentManager>()!;
         agentManager.RemoveMergedAgent(removedWorker.agentID, true);
         agentManager.RemoveMergedAgent(upgradedWorker.agentID, false);
 
         upgradedArea.Transform.SetParent(null);
-        ServiceLocator.GetService<StandartSoundsManager>().OnMergeBuild();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnMergeBuild();
         Runtime.Tweens.Move(removedArea.Transform, upgradedArea.Transform.Position, FlightSeconds)
             .SetEase(Ease.InQuart)
             .OnComplete(() => CompleteMerge(removedagent, upgradedagent, upgradedArea, newLevel));
@@ -222,7 +222,7 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
 
     private bool IsExtraAgentOfferDue() =>
         MergeAmount >= NextOfferLevel
-        && ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailableMoreThan(OccupiedSlotsForOffer);
+        && ServiceLocator.GetService<WorkerManager>()!.IsWorkAreaAvailableMoreThan(OccupiedSlotsForOffer);
 
     private string? Refusal(EnvironmentBase removed, EnvironmentBase upgraded)
     {
@@ -276,7 +276,7 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
 
     private void CompleteMerge(EnvironmentBase removed, EnvironmentBase upgraded, WorkingAreaBase upgradedArea, int newLevel)
     {
-        ServiceLocator.GetService<StandartSoundsManager>().OnMergeDone();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnMergeDone();
         upgraded.ActivateParticles();
 
         removed.assignedWorker?.UnSubs();
@@ -288,7 +288,7 @@ public sealed class MergeManager : AutoRegisterService<MergeManager>
 
         merging.Remove(removed);
         merging.Remove(upgraded);
-        ServiceLocator.GetService<AgentManager>().UpdateAgentData(upgraded, newLevel);
+        ServiceLocator.GetService<AgentManager>()!.UpdateAgentData(upgraded, newLevel);
 
         var platform = upgraded.Transform;
         Runtime.Tweens.Scale(platform, new Vector3(PunchScale), PunchSeconds)

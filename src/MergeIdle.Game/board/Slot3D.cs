@@ -50,14 +50,14 @@ public sealed class Slot3D : Component
             ?? throw new InvalidOperationException($"The platform '{item.GameObject.Name}' has no worker, so slot {slotIndex} has no level to store.");
         currentItem = item;
         SlotData = worker.level;
-        ServiceLocator.GetService<CameraManager>().OnSlotsChange();
+        ServiceLocator.GetService<CameraManager>()!.OnSlotsChange();
     }
 
     public void RemoveItem()
     {
         currentItem = null;
         SlotData = EmptySlotData;
-        ServiceLocator.GetService<CameraManager>().OnSlotsChange();
+        ServiceLocator.GetService<CameraManager>()!.OnSlotsChange();
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public sealed class Slot3D : Component
             return false;
         }
 
-        var merges = ServiceLocator.GetService<MergeManager>();
+        var merges = ServiceLocator.GetService<MergeManager>()!;
         return !merges.IsMerging(held) && !merges.IsMerging(item) && MergeManager.CanMergeLevel(heldWorker.level);
     }
 
@@ -97,7 +97,7 @@ public sealed class Slot3D : Component
             return;
         }
 
-        var agents = ServiceLocator.GetService<AgentManager>();
+        var agents = ServiceLocator.GetService<AgentManager>()!;
         if (!agents.IsWorkerLevel(level))
         {
             StoredValues.Report(

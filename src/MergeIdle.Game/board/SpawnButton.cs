@@ -35,7 +35,7 @@ public sealed class SpawnButton : Engine.Scenes.Component
     protected override void Start()
     {
         spawnButton = SpawnBase.button;
-        mergeManager = ServiceLocator.GetService<MergeManager>();
+        mergeManager = ServiceLocator.GetService<MergeManager>()!;
         mergeManager.OnMergeStart += MergeStarted;
         mergeManager.OnMergeEnd += MergeEnded;
     }

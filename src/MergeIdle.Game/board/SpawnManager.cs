@@ -35,7 +35,7 @@ public sealed class SpawnManager : AutoRegisterService<SpawnManager>
     public void RequestSpawn()
     {
         TotalSpawnRequests += 1;
-        if (ServiceLocator.GetService<AgentManager>().SpawnMinimumLevelAgent(1) == 0)
+        if (ServiceLocator.GetService<AgentManager>()!.SpawnMinimumLevelAgent(1) == 0)
         {
             Log.Warning(string.Create(
                 CultureInfo.InvariantCulture,

@@ -26,8 +26,11 @@ public static class ServiceLocator
     public static void UnregisterService<T>()
         where T : class => services.Remove(typeof(T));
 
-    /// <summary>The registered instance, or null after logging that none is registered.</summary>
-    public static T GetService<T>()
+    /// <summary>
+    /// The registered instance, or null after logging that none is registered. Callers do not test the result:
+    /// where the scene's wiring registers the service, they write <c>GetService&lt;T&gt;()!</c>.
+    /// </summary>
+    public static T? GetService<T>()
         where T : class
     {
         if (services.TryGetValue(typeof(T), out var service))
@@ -36,7 +39,7 @@ public static class ServiceLocator
         }
 
         Log.Error($"Service of type {typeof(T).Name} is not registered.");
-        return null!;
+        return null;
     }
 
     /// <summary>Whether a service of the class is registered, without logging.</summary>

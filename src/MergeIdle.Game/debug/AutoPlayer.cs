@@ -68,10 +68,10 @@ public sealed class AutoPlayer : Component
             throw new InvalidOperationException($"{nameof(AutoPlayer)} needs {nameof(content)} before its creation step.");
         }
 
-        workers = ServiceLocator.GetService<WorkerManager>();
-        merges = ServiceLocator.GetService<MergeManager>();
-        booster = ServiceLocator.GetService<ClickBoosterManager>();
-        popups = ServiceLocator.GetService<Popupmanager>();
+        workers = ServiceLocator.GetService<WorkerManager>()!;
+        merges = ServiceLocator.GetService<MergeManager>()!;
+        booster = ServiceLocator.GetService<ClickBoosterManager>()!;
+        popups = ServiceLocator.GetService<Popupmanager>()!;
         tally = new AutoplayTally(merges, content.SpeedCurve, Time);
 
         board = new BoardView(Runtime);

@@ -79,7 +79,7 @@ public sealed class CoinPopup : Component
         moveTween.Kill();
         fadeTween.Kill();
         textMesh?.Alpha = 0f;
-        ServiceLocator.GetService<CoinPopupManager>().ReturnToPool(this);
+        ServiceLocator.GetService<CoinPopupManager>()!.ReturnToPool(this);
     }
 
     /// <summary>The world point that shows <paramref name="rise"/> screen units above the popup, at the same depth.</summary>

@@ -75,7 +75,7 @@ public sealed class Collector : AutoRegisterService<Collector>
         if (shown > 0)
         {
             var share = DoubleUtility.FormatDouble(totalReward / shown, false);
-            var popups = ServiceLocator.GetService<CoinPopupManager>();
+            var popups = ServiceLocator.GetService<CoinPopupManager>()!;
             var random = Runtime.Random;
             var origins = new Vector3[shown];
             for (var i = 0; i < shown; i++)
@@ -106,7 +106,7 @@ public sealed class Collector : AutoRegisterService<Collector>
         CollectorAnimator.Enabled = false;
     }
 
-    protected override void Start() => poolManager = ServiceLocator.GetService<PoolManager>();
+    protected override void Start() => poolManager = ServiceLocator.GetService<PoolManager>()!;
 
     /// <summary>Forgets objects destroyed elsewhere and sends those that left the money area back to their pool.</summary>
     protected override void Update()

@@ -48,7 +48,7 @@ public sealed class CurrencyProgressBar : Component
 
     protected override void Start()
     {
-        incomeLevelManager = ServiceLocator.GetService<IncomeLevelManager>();
+        incomeLevelManager = ServiceLocator.GetService<IncomeLevelManager>()!;
         IncomeProducts = incomeLevelManager.allIncomeProducts;
     }
 

@@ -39,7 +39,7 @@ public sealed class IncomeGeneratorManager : AutoRegisterService<IncomeGenerator
     /// <summary>Asks the platform of every occupied slot, in slot order, to generate.</summary>
     public void StartGeneratingIncome()
     {
-        foreach (var slot in ServiceLocator.GetService<WorkerManager>().Slots)
+        foreach (var slot in ServiceLocator.GetService<WorkerManager>()!.Slots)
         {
             if (slot.currentItem is { } platform)
             {
@@ -65,7 +65,7 @@ public sealed class IncomeGeneratorManager : AutoRegisterService<IncomeGenerator
     protected override void Start()
     {
         // The manager lives as long as the scene, so these subscriptions are never removed.
-        var mergeManager = ServiceLocator.GetService<MergeManager>();
+        var mergeManager = ServiceLocator.GetService<MergeManager>()!;
         mergeManager.OnMergeEnd += StartProduction;
         mergeManager.OnMergeStart += StopProduction;
     }

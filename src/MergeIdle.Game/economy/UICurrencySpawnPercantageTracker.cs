@@ -35,7 +35,7 @@ public sealed class UICurrencySpawnPercantageTracker : Component
         }
 
         uiCurrencyPercantages.Clear();
-        var chances = ServiceLocator.GetService<IncomeLevelManager>().GetIncomeProductDataWithPercantages();
+        var chances = ServiceLocator.GetService<IncomeLevelManager>()!.GetIncomeProductDataWithPercantages();
         for (var i = 0; i < chances.Count; i++)
         {
             var entry = CreateEntry(i);

@@ -94,7 +94,7 @@ public class BaseButton : Component
             buttonData.CurrentLevel += 1;
         }
 
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         UpdateUI();
     }
 
@@ -139,8 +139,8 @@ public class BaseButton : Component
     /// </summary>
     public virtual void CheckRewardedButton() =>
         SetRewardedShown(
-            ServiceLocator.GetService<MergeManager>().MaxMergeLevel >= RewardedFromMergeLevel
-            && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>().IsWorkAreaAvailable())
+            ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel >= RewardedFromMergeLevel
+            && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>()!.IsWorkAreaAvailable())
             && !CanUpgradable());
 
     /// <summary>Whether a timed offer may pick this card.</summary>
@@ -168,7 +168,7 @@ public class BaseButton : Component
         }
 
         EventAnalyticsHelper.Upgrade(buttonData.buttonName, 0, true);
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         OnUpgradeAction?.Invoke();
         UpdateUI();
     }

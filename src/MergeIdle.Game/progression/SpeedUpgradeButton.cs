@@ -42,7 +42,7 @@ public sealed class SpeedUpgradeButton : BaseButton
             return;
         }
 
-        if (ServiceLocator.GetService<Popupmanager>().speedAssensionPopup is SpeedAssensionPopup popup)
+        if (ServiceLocator.GetService<Popupmanager>()!.speedAssensionPopup is SpeedAssensionPopup popup)
         {
             popup.Initialize(CompleteAssension);
         }
@@ -57,7 +57,7 @@ public sealed class SpeedUpgradeButton : BaseButton
             buttonData.CurrentLevel += 1;
         }
 
-        ServiceLocator.GetService<StandartSoundsManager>().OnButtonUpgrade();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnButtonUpgrade();
         UpdateUI();
     }
 

@@ -60,7 +60,7 @@ public sealed class UIClickResponseController : Component
         // A scene without sounds (a test fixture, a tool) still shows the marker.
         if (ServiceLocator.IsRegistered<StandartSoundsManager>())
         {
-            ServiceLocator.GetService<StandartSoundsManager>().OnTapSpeedUp();
+            ServiceLocator.GetService<StandartSoundsManager>()!.OnTapSpeedUp();
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class ExtraAgentRewardPopup : OfferPopupBase
             return;
         }
 
-        agentManager = ServiceLocator.GetService<AgentManager>();
+        agentManager = ServiceLocator.GetService<AgentManager>()!;
         var level = agentManager.GetMinimumLevel();
         var portrait = agentManager.GetWorkerDataAtLevel(level).AgenrImage;
         foreach (var image in characterImages)

@@ -34,7 +34,7 @@ public sealed class MergeProgressRewardPopup : OfferPopupBase
             return;
         }
 
-        var portrait = ServiceLocator.GetService<AgentManager>().GetWorkerDataAtLevel(level).AgenrImage;
+        var portrait = ServiceLocator.GetService<AgentManager>()!.GetWorkerDataAtLevel(level).AgenrImage;
         Level = level;
         if (LevelText is not null)
         {
@@ -49,5 +49,5 @@ public sealed class MergeProgressRewardPopup : OfferPopupBase
         Trigger();
     }
 
-    protected override void GrantReward() => ServiceLocator.GetService<AgentManager>().SpawnAgent(1, Level);
+    protected override void GrantReward() => ServiceLocator.GetService<AgentManager>()!.SpawnAgent(1, Level);
 }

@@ -150,7 +150,7 @@ public abstract class OfferPopupBase : PopupBase
     private IEnumerator DelayedOpening()
     {
         yield return Wait.Seconds(OpeningDelay);
-        ServiceLocator.GetService<StandartSoundsManager>().OnPopupGetMore();
+        ServiceLocator.GetService<StandartSoundsManager>()!.OnPopupGetMore();
         Open();
         PopIn(rewardedButton, RewardedButtonDelay, ref rewardedPop);
         PopIn(normalButton, NormalButtonDelay, ref normalPop);

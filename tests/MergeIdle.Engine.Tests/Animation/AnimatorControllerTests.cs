@@ -20,7 +20,7 @@ public sealed class AnimatorControllerTests : IDisposable
         { "two tracks for one property", () => new AnimationClipBuilder("c", 1f).Track("a", AnimatedProperty.LocalScaleX, AnimatorRig.Ramp(1f)).Track("a", AnimatedProperty.LocalScaleX, AnimatorRig.Ramp(1f)).Build() },
         { "empty path part", () => new AnimationTrack("Pump//Piston", AnimatedProperty.LocalPositionX, AnimatorRig.Ramp(1f)) },
         { "path from a slash", () => new AnimationTrack("/Pump", AnimatedProperty.LocalPositionX, AnimatorRig.Ramp(1f)) },
-        { "float track without a name", () => new AnimationTrack("", AnimatedProperty.Float, AnimatorRig.Ramp(1f)) },
+        { "float track without a name", () => new AnimationTrack("", AnimatedProperty.NamedFloat, AnimatorRig.Ramp(1f)) },
         { "controller without states", () => new AnimatorController("c", Array.Empty<AnimatorState>()) },
         { "two states of one name", () => new AnimatorController("c", Clip("a", 1f), Clip("a", 2f)) },
         { "two clips of one name", () => new AnimatorController("c", [new AnimatorState("x", Clip("a", 1f)), new AnimatorState("y", Clip("a", 2f))]) },
@@ -69,7 +69,7 @@ public sealed class AnimatorControllerTests : IDisposable
     {
         var clip = new AnimationClipBuilder("Pump", 1f)
             .Track("Pump/Rod", AnimatedProperty.LocalPositionY, AnimatorRig.Ramp(1f))
-            .Float("Pump", "FillAmount", AnimatorRig.Ramp(1f))
+            .NamedFloat("Pump", "FillAmount", AnimatorRig.Ramp(1f))
             .Track("Pump/Piston", AnimatedProperty.LocalPositionX, AnimatorRig.Ramp(1f))
             .Build();
         var rig = new AnimatorRig(new AnimatorController("pump", clip));
@@ -81,7 +81,7 @@ public sealed class AnimatorControllerTests : IDisposable
         Assert.Equal(
             [
                 "Animator on 'x' (controller 'pump') cannot bind the track 'Pump/Rod' LocalPositionY: no such object; the track is skipped.",
-                "Animator on 'x' (controller 'pump') cannot bind the track 'Pump' Float 'FillAmount': no component there exposes the float 'FillAmount'; the track is skipped.",
+                "Animator on 'x' (controller 'pump') cannot bind the track 'Pump' NamedFloat 'FillAmount': no component there exposes the float 'FillAmount'; the track is skipped.",
             ],
             log.Messages(LogLevel.Warning));
         Assert.Equal(0.5f, rig.Piston.LocalPosition.X);

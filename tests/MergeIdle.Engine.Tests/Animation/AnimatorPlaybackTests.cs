@@ -152,7 +152,7 @@ public sealed class AnimatorPlaybackTests
     [Fact]
     public void A_float_track_drives_the_named_float_of_a_component_on_its_target()
     {
-        var clip = new AnimationClipBuilder("BatteryAnim", 2f).Float("Gauge", "FillAmount", AnimatorRig.Ramp(2f, slope: 0.5f)).Build();
+        var clip = new AnimationClipBuilder("BatteryAnim", 2f).NamedFloat("Gauge", "FillAmount", AnimatorRig.Ramp(2f, slope: 0.5f)).Build();
         var rig = new AnimatorRig(new AnimatorController("controller", clip));
 
         rig.Animator.Play("BatteryAnim", 0, 0.25f);
@@ -228,7 +228,7 @@ public sealed class AnimatorPlaybackTests
         var clip = new AnimationClipBuilder("Work", 0.5f).Looping()
             .Track("Pump/Piston", AnimatedProperty.LocalPositionX, AnimatorRig.Ramp(0.5f))
             .Track("Pump/Piston", AnimatedProperty.LocalEulerY, AnimatorRig.Ramp(0.5f, slope: 90f))
-            .Float("Gauge", "FillAmount", AnimatorRig.Ramp(0.5f))
+            .NamedFloat("Gauge", "FillAmount", AnimatorRig.Ramp(0.5f))
             .Event(0f, "Begin")
             .Event(0.25f, "Middle")
             .Build();

@@ -102,8 +102,8 @@ public sealed partial class SaveRecoveryTests : IDisposable
     public void A_save_that_cannot_be_reached_throws_with_its_path_and_the_reason_and_nothing_is_moved(string obstacle, string reason)
     {
         Assert.SkipWhen(
-            obstacle.StartsWith("read-only", StringComparison.Ordinal) && (OperatingSystem.IsWindows() || Environment.UserName == "root"),
-            "permissions are tested on Linux and macOS as a user other than root, who writes through them");
+            obstacle.StartsWith("read-only", StringComparison.Ordinal) && !FilePermissions.BindThisProcess(),
+            "permissions are tested on Linux and macOS where they bind the process (root with its usual capabilities writes through them)");
         var savePath = PlaceObstacle(obstacle);
         var before = Snapshot();
         try

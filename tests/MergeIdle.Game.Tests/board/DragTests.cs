@@ -209,7 +209,7 @@ public sealed class DragTests : IDisposable
         }
     }
 
-    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>().Slots;
+    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>()!.Slots;
 
     private static string SlotKey(int index) => Slot3D.SlotSaveKeyPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

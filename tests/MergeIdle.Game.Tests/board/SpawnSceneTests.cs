@@ -17,7 +17,7 @@ public sealed class SpawnSceneTests : IDisposable
         using var runner = new SceneRunner();
         var spawnButton = runner.Content.SpawnButton;
         runner.Step();
-        var slots = ServiceLocator.GetService<WorkerManager>().Slots;
+        var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;
         var freeBefore = slots.FindAll(slot => slot.IsFree).Count;
 
         spawnButton.CurrentLevel += 1;

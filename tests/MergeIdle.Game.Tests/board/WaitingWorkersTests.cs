@@ -19,16 +19,16 @@ public sealed class WaitingWorkersTests : IDisposable
         save.Dispose();
     }
 
-    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>().Slots;
+    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>()!.Slots;
 
-    private static WaitingWorkers Waiting => ServiceLocator.GetService<AgentManager>().waitingWorkers!;
+    private static WaitingWorkers Waiting => ServiceLocator.GetService<AgentManager>()!.waitingWorkers!;
 
     [Fact]
     public void Workers_granted_on_a_full_board_wait_and_take_the_slot_a_merge_frees()
     {
         using var runner = new SceneRunner();
         runner.Step();
-        var agents = ServiceLocator.GetService<AgentManager>();
+        var agents = ServiceLocator.GetService<AgentManager>()!;
         agents.SpawnAgent(Slots.Count, 1);
 
         Assert.Equal(3, agents.SpawnAgent(3, 2));
@@ -37,7 +37,7 @@ public sealed class WaitingWorkersTests : IDisposable
         Assert.True(Waiting.badge!.ActiveSelf);
         Assert.Equal("+3 waiting", Waiting.countText!.Text);
 
-        ServiceLocator.GetService<MergeManager>().MergeAgents(Slots[5].currentItem!, Slots[4].currentItem!);
+        ServiceLocator.GetService<MergeManager>()!.MergeAgents(Slots[5].currentItem!, Slots[4].currentItem!);
         runner.RunFor(1f);
 
         Assert.Equal(2, Slots[5].SlotData);

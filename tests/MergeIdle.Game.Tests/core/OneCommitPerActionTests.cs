@@ -33,7 +33,7 @@ public sealed class OneCommitPerActionTests : IDisposable
 
     private SceneRunner Runner => runner ?? throw new InvalidOperationException("Start the scene first.");
 
-    private List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>().Slots;
+    private List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>()!.Slots;
 
     [Fact]
     public void A_hire_pays_raises_the_level_counts_and_places_the_worker_in_one_commit()
@@ -77,7 +77,7 @@ public sealed class OneCommitPerActionTests : IDisposable
         save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + "0", 1);
         save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + "3", 1);
         Start();
-        var merges = ServiceLocator.GetService<MergeManager>();
+        var merges = ServiceLocator.GetService<MergeManager>()!;
         var disk = Disk(
             SlotKey(Slots[0]),
             SlotKey(Slots[3]),
@@ -137,7 +137,7 @@ public sealed class OneCommitPerActionTests : IDisposable
         quality.OnIncomeQualityLeveledUp += Quality;
         unsubscribe.Add(() => quality.OnIncomeQualityLeveledUp -= Quality);
 
-        var agents = ServiceLocator.GetService<AgentManager>();
+        var agents = ServiceLocator.GetService<AgentManager>()!;
         void Agents() => disk.Take("worker placed");
         agents.OnAgentListChanged += Agents;
         unsubscribe.Add(() => agents.OnAgentListChanged -= Agents);

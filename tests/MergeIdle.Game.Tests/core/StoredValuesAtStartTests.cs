@@ -103,7 +103,7 @@ public sealed class StoredValuesAtStartTests : IDisposable
 
         Assert.Equal(2, data.CurrentLevel);
         Assert.Equal(1000 - firstPrice, DataManager.Currency, 6);
-        Assert.Equal(card == "spawn" ? 1 : 0, ServiceLocator.GetService<AgentManager>().activeAgents.Count);
+        Assert.Equal(card == "spawn" ? 1 : 0, ServiceLocator.GetService<AgentManager>()!.activeAgents.Count);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
@@ -151,10 +151,10 @@ public sealed class StoredValuesAtStartTests : IDisposable
         "income level" => content.IncomeButton.CurrentLevel,
         "ascensions" => content.SpeedCurve.AssentAmount,
         "quality level" => content.IncomeQuality.CurrentLevel,
-        "highest merged level" => ServiceLocator.GetService<MergeManager>().MaxMergeLevel,
-        "merges" => ServiceLocator.GetService<MergeManager>().MergeAmount,
+        "highest merged level" => ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel,
+        "merges" => ServiceLocator.GetService<MergeManager>()!.MergeAmount,
         "spawn requests" => SpawnManager.TotalSpawnRequests,
-        "slot 0" => ServiceLocator.GetService<WorkerManager>().Slots.Single(slot => slot.slotIndex == 0).currentItem?.GetAssingedWorker()?.level ?? -1,
+        "slot 0" => ServiceLocator.GetService<WorkerManager>()!.Slots.Single(slot => slot.slotIndex == 0).currentItem?.GetAssingedWorker()?.level ?? -1,
         "currency" => DataManager.Currency,
         _ => throw new ArgumentOutOfRangeException(nameof(value), value, "no such stored value"),
     };

@@ -47,7 +47,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(lowestBalance >= 0, $"the balance fell to {lowestBalance}");
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(report.HighestMergeLevel >= 5, report.ToString());
-        Assert.Equal(report.Merges, ServiceLocator.GetService<MergeManager>().MergeAmount);
+        Assert.Equal(report.Merges, ServiceLocator.GetService<MergeManager>()!.MergeAmount);
         Assert.Equal(report.Spawns, SpawnManager.TotalSpawnRequests);
     }
 
@@ -64,7 +64,7 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.Equal(1, content.SpeedCurve.AssentAmount);
         Assert.Equal(content.SpeedCurve.MaxLevel + 1, content.SpeedButton.CurrentLevel);
-        Assert.False(ServiceLocator.GetService<Popupmanager>().IsAnyPopupOpened());
+        Assert.False(ServiceLocator.GetService<Popupmanager>()!.IsAnyPopupOpened());
         Assert.Equal(0, DataManager.Currency);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
@@ -76,7 +76,7 @@ public sealed class AutoplayTests : IDisposable
         save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + "3", 2);
         using var runner = new SceneRunner();
         AutoPlayer.AddTo(runner.Scene, runner.Content);
-        var offer = ServiceLocator.GetService<Popupmanager>().MergeProgressOffer!;
+        var offer = ServiceLocator.GetService<Popupmanager>()!.MergeProgressOffer!;
         var offered = false;
         for (var frame = 0; frame < 60 * 10; frame++)
         {
@@ -84,10 +84,10 @@ public sealed class AutoplayTests : IDisposable
             offered |= offer.Opened;
         }
 
-        Assert.Equal(3, ServiceLocator.GetService<MergeManager>().MaxMergeLevel);
+        Assert.Equal(3, ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel);
         Assert.True(offered, "no offer followed the merge");
         Assert.False(offer.Opened);
-        Assert.False(ServiceLocator.GetService<Popupmanager>().IsAnyPopupOpened());
+        Assert.False(ServiceLocator.GetService<Popupmanager>()!.IsAnyPopupOpened());
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
@@ -97,7 +97,7 @@ public sealed class AutoplayTests : IDisposable
     /// </summary>
     private static void AssertBoardWhole(SceneRunner runner)
     {
-        var slots = ServiceLocator.GetService<WorkerManager>().Slots;
+        var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;
         var workers = new List<AgentBase>();
         foreach (var slot in slots)
         {
@@ -120,6 +120,6 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(workers.Count, runner.Scene.FindObjectsOfType<AgentBase>().Count);
         Assert.Equal(
             workers.OrderBy(w => w.agentID, StringComparer.Ordinal),
-            ServiceLocator.GetService<AgentManager>().activeAgents.OrderBy(w => w.agentID, StringComparer.Ordinal));
+            ServiceLocator.GetService<AgentManager>()!.activeAgents.OrderBy(w => w.agentID, StringComparer.Ordinal));
     }
 }

@@ -39,7 +39,7 @@ public sealed class MoneyFlightTests : IDisposable
         save.Store.SetInt(string.Create(CultureInfo.InvariantCulture, $"slotsavekey{slot}"), 3);
         using var runner = new SceneRunner(seed: 7 + slot);
         var layout = new BoardLayout();
-        var collector = ServiceLocator.GetService<Collector>();
+        var collector = ServiceLocator.GetService<Collector>()!;
         Assert.Equal(layout.CollectorCentre, collector.Transform.Position);
         var (inner, outer) = CollectorModel.InnerBounds(layout.CollectorCentre, layout.CollectorInnerSize);
         var (min, max) = (inner - new Vector3(RestingSink), outer + new Vector3(RestingSink));

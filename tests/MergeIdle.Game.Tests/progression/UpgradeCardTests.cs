@@ -27,7 +27,7 @@ public sealed class UpgradeCardTests : IDisposable
 
     private SpeedUpgradeButton SpeedCard => (SpeedUpgradeButton)Card(runner.Content.SpeedButton);
 
-    private SpeedAssensionPopup Popup => (SpeedAssensionPopup)ServiceLocator.GetService<Popupmanager>().speedAssensionPopup!;
+    private SpeedAssensionPopup Popup => (SpeedAssensionPopup)ServiceLocator.GetService<Popupmanager>()!.speedAssensionPopup!;
 
     public static TheoryData<string> Cards => ["spawn", "income", "speed"];
 
@@ -104,7 +104,7 @@ public sealed class UpgradeCardTests : IDisposable
     public void The_rewarded_control_shows_from_a_level_4_merge_when_the_player_cannot_pay(int maxMergeLevel, bool affordable, bool shown)
     {
         var card = Card(runner.Content.IncomeButton);
-        ServiceLocator.GetService<MergeManager>().MaxMergeLevel = maxMergeLevel;
+        ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel = maxMergeLevel;
         DataManager.Currency = affordable ? 1e6 : 0;
         runner.Step();
 
@@ -114,8 +114,8 @@ public sealed class UpgradeCardTests : IDisposable
     [Fact]
     public void The_rewarded_spawn_also_needs_a_free_slot()
     {
-        ServiceLocator.GetService<MergeManager>().MaxMergeLevel = 4;
-        ServiceLocator.GetService<AgentManager>().SpawnAgent(12, 1);
+        ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel = 4;
+        ServiceLocator.GetService<AgentManager>()!.SpawnAgent(12, 1);
         DataManager.Currency = 0;
         runner.Step();
 
@@ -150,14 +150,14 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.True(card.button.Interactable);
         runner.TapUi(card.button);
         runner.RunFor(1f);
-        Assert.Equal(1, ServiceLocator.GetService<WorkerManager>().Slots[0].SlotData);
+        Assert.Equal(1, ServiceLocator.GetService<WorkerManager>()!.Slots[0].SlotData);
 
         spawn.OnMerge = true;
         runner.Step();
         Assert.False(card.button.Interactable);
         spawn.OnMerge = false;
 
-        ServiceLocator.GetService<AgentManager>().SpawnAgent(11, 1);
+        ServiceLocator.GetService<AgentManager>()!.SpawnAgent(11, 1);
         runner.Step();
         Assert.False(card.button.Interactable);
         Assert.Equal(card.DisabledImage, card.ButtonImage.Color);
@@ -176,7 +176,7 @@ public sealed class UpgradeCardTests : IDisposable
 
         runner.TapUi(speed.button);
         Assert.True(Popup.Opened);
-        Assert.True(ServiceLocator.GetService<Popupmanager>().IsAnyPopupOpened());
+        Assert.True(ServiceLocator.GetService<Popupmanager>()!.IsAnyPopupOpened());
         Popup.Initialize(() => Assert.Fail("a second popup opened"));
         runner.RunFor(0.6f);
 

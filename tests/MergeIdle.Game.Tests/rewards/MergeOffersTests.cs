@@ -37,13 +37,13 @@ public sealed class MergeOffersTests : IDisposable
         save.Dispose();
     }
 
-    private static Popupmanager Popups => ServiceLocator.GetService<Popupmanager>();
+    private static Popupmanager Popups => ServiceLocator.GetService<Popupmanager>()!;
 
     private static MergeProgressRewardPopup MergeOffer => Popups.MergeProgressOffer!;
 
     private static ExtraAgentRewardPopup ExtraOffer => Popups.ExtraAgentOffer!;
 
-    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>().Slots;
+    private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>()!.Slots;
 
     private SceneRunner Runner => runner!;
 
@@ -68,7 +68,7 @@ public sealed class MergeOffersTests : IDisposable
         Runner.Step();
 
         Runner.Tap(new Vector2(360f, 700f));
-        Assert.False(ServiceLocator.GetService<ClickBoosterManager>().IsBoostActive);
+        Assert.False(ServiceLocator.GetService<ClickBoosterManager>()!.IsBoostActive);
 
         Assert.Equal(0f, MergeOffer.canvasGroup.Alpha);
         Runner.RunFor(OfferPopupBase.OpeningDelay + 0.5f);
@@ -98,7 +98,7 @@ public sealed class MergeOffersTests : IDisposable
         {
             Assert.Equal(offered, MergeOffer.Level);
             Assert.Equal("Lv." + offered.ToString(CultureInfo.InvariantCulture), MergeOffer.LevelText!.Text);
-            Assert.Same(ServiceLocator.GetService<AgentManager>().GetWorkerDataAtLevel(offered).AgenrImage, MergeOffer.characterImage!.Sprite);
+            Assert.Same(ServiceLocator.GetService<AgentManager>()!.GetWorkerDataAtLevel(offered).AgenrImage, MergeOffer.characterImage!.Sprite);
         }
     }
 
@@ -151,14 +151,14 @@ public sealed class MergeOffersTests : IDisposable
 
         Press(MergeOffer.rewardedButton!);
         Assert.True(MergeOffer.Opened);
-        Assert.Empty(ServiceLocator.GetService<AgentManager>().activeAgents);
+        Assert.Empty(ServiceLocator.GetService<AgentManager>()!.activeAgents);
 
         Press(MergeOffer.normalButton!);
         Assert.False(MergeOffer.Opened);
         Assert.False(Popups.IsAnyPopupOpened());
         Runner.RunFor(1f);
         Assert.False(MergeOffer.backgroundCanvasGroup!.BlocksRaycasts);
-        Assert.Empty(ServiceLocator.GetService<AgentManager>().activeAgents);
+        Assert.Empty(ServiceLocator.GetService<AgentManager>()!.activeAgents);
     }
 
     /// <summary>
@@ -187,12 +187,12 @@ public sealed class MergeOffersTests : IDisposable
 
         Assert.Equal(extraOffered, ExtraOffer.Opened);
         Assert.Equal(mergeOffered, MergeOffer.Opened);
-        Assert.Equal(expectedNextOffer, ServiceLocator.GetService<MergeManager>().NextOfferLevel);
+        Assert.Equal(expectedNextOffer, ServiceLocator.GetService<MergeManager>()!.NextOfferLevel);
         if (extraOffered)
         {
             Assert.Equal("Hire x3 More For Free?", ExtraOffer.DescriptionText!.Text);
             Assert.Equal("Lv.1", ExtraOffer.LevelText!.Text);
-            var portrait = ServiceLocator.GetService<AgentManager>().GetWorkerDataAtLevel(1).AgenrImage;
+            var portrait = ServiceLocator.GetService<AgentManager>()!.GetWorkerDataAtLevel(1).AgenrImage;
             Assert.All(ExtraOffer.characterImages, image => Assert.Same(portrait, image.Sprite));
         }
     }
@@ -205,7 +205,7 @@ public sealed class MergeOffersTests : IDisposable
         Start([1, 1, 1, 1, 1, 1]);
         Merge();
         Runner.RunFor(1f);
-        var merges = ServiceLocator.GetService<MergeManager>();
+        var merges = ServiceLocator.GetService<MergeManager>()!;
         Assert.Equal(PerMergeLevel + PerMergeLevel, merges.NextOfferLevel);
 
         merges.MergeAgents(Slots[2].currentItem!, Slots[3].currentItem!);
@@ -223,11 +223,11 @@ public sealed class MergeOffersTests : IDisposable
         Start([.. Enumerable.Repeat(1, occupied)]);
         ExtraOffer.Initialize();
         Runner.RunFor(OfferPopupBase.OpeningDelay + 1f);
-        ServiceLocator.GetService<MergeManager>().MaxMergeLevel = FirstSpawnCheckPoint;
+        ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel = FirstSpawnCheckPoint;
 
         ExtraOffer.AdResult(true);
 
-        var agents = ServiceLocator.GetService<AgentManager>();
+        var agents = ServiceLocator.GetService<AgentManager>()!;
         Assert.Equal(occupied + placed, agents.activeAgents.Count);
         Assert.Equal(placed, agents.activeAgents.Count(agent => agent.level == 2));
         Assert.Equal(Enumerable.Repeat(2, ExtraAgentRewardPopup.ExtraAgentAmount - placed), agents.waitingWorkers!.Levels);
@@ -240,7 +240,7 @@ public sealed class MergeOffersTests : IDisposable
         Start([]);
         MergeOffer.Initialize(3);
         Runner.RunFor(OfferPopupBase.OpeningDelay + 1f);
-        var agents = ServiceLocator.GetService<AgentManager>().activeAgents;
+        var agents = ServiceLocator.GetService<AgentManager>()!.activeAgents;
 
         MergeOffer.AdResult(false);
         Assert.True(MergeOffer.Opened);
@@ -264,7 +264,7 @@ public sealed class MergeOffersTests : IDisposable
         }
 
         runner = new SceneRunner();
-        ServiceLocator.GetService<MergeManager>().extraAgentBalanceData = new ExtraAgentBalanceData
+        ServiceLocator.GetService<MergeManager>()!.extraAgentBalanceData = new ExtraAgentBalanceData
         {
             PerMergeLevel = PerMergeLevel,
             ExtraPerMergeLevel = ExtraPerMergeLevel,
@@ -274,12 +274,12 @@ public sealed class MergeOffersTests : IDisposable
 
     private static bool IsOfferSoundPlaying()
     {
-        var offerClip = ServiceLocator.GetService<StandartSoundsManager>().popupgetmore.Clip;
-        return ServiceLocator.GetService<SoundManager>().audioPool.Any(pooled => pooled.Source.IsPlaying && pooled.Source.Clip == offerClip);
+        var offerClip = ServiceLocator.GetService<StandartSoundsManager>()!.popupgetmore.Clip;
+        return ServiceLocator.GetService<SoundManager>()!.audioPool.Any(pooled => pooled.Source.IsPlaying && pooled.Source.Clip == offerClip);
     }
 
     private static void Merge() =>
-        ServiceLocator.GetService<MergeManager>().MergeAgents(Slots[0].currentItem!, Slots[1].currentItem!);
+        ServiceLocator.GetService<MergeManager>()!.MergeAgents(Slots[0].currentItem!, Slots[1].currentItem!);
 
     private void Press(Button button)
     {

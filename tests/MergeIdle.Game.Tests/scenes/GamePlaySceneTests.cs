@@ -28,10 +28,10 @@ public sealed class GamePlaySceneTests : IDisposable
         using var runner = new SceneRunner();
         runner.Step(90);
 
-        Assert.All(ServiceLocator.GetService<WorkerManager>().Slots, slot => Assert.True(slot.IsFree));
-        Assert.Equal(12, ServiceLocator.GetService<WorkerManager>().Slots.Count);
+        Assert.All(ServiceLocator.GetService<WorkerManager>()!.Slots, slot => Assert.True(slot.IsFree));
+        Assert.Equal(12, ServiceLocator.GetService<WorkerManager>()!.Slots.Count);
         var rig = runner.Scene.FindObjectOfType<CameraRig>()!;
-        Assert.Same(ServiceLocator.GetService<CameraManager>().halfCamera, rig.LiveCamera);
+        Assert.Same(ServiceLocator.GetService<CameraManager>()!.halfCamera, rig.LiveCamera);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
@@ -44,15 +44,15 @@ public sealed class GamePlaySceneTests : IDisposable
         using var runner = new SceneRunner();
         runner.RunFor(20f);
 
-        var slots = ServiceLocator.GetService<WorkerManager>().Slots;
+        var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;
         Assert.Equal(1, slots[0].currentItem!.GetAssingedWorker()!.level);
         Assert.True(slots[1].IsFree);
         Assert.Equal(3, slots[2].currentItem!.GetAssingedWorker()!.level);
         Assert.Equal([1, -1, 3], slots.Take(3).Select(s => s.SlotData));
-        Assert.Equal(2, ServiceLocator.GetService<AgentManager>().activeAgents.Count);
+        Assert.Equal(2, ServiceLocator.GetService<AgentManager>()!.activeAgents.Count);
         Assert.True(DataManager.Currency > 100, $"currency {DataManager.Currency}");
-        Assert.NotEmpty(ServiceLocator.GetService<Collector>().collectedMoneys);
-        Assert.Same(ServiceLocator.GetService<CameraManager>().fullCamera, runner.Scene.FindObjectOfType<CameraRig>()!.LiveCamera);
+        Assert.NotEmpty(ServiceLocator.GetService<Collector>()!.collectedMoneys);
+        Assert.Same(ServiceLocator.GetService<CameraManager>()!.fullCamera, runner.Scene.FindObjectOfType<CameraRig>()!.LiveCamera);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
@@ -61,16 +61,16 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         save.Store.SetInt("slotsavekey0", 2);
         using var runner = new SceneRunner();
-        var agents = ServiceLocator.GetService<AgentManager>();
+        var agents = ServiceLocator.GetService<AgentManager>()!;
         agents.level = 2;
         runner.Step();
 
         Assert.True(agents.SpawnDevelopmentAgent());
         runner.RunFor(30f);
 
-        var slots = ServiceLocator.GetService<WorkerManager>().Slots;
+        var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;
         Assert.Equal(2, slots[1].currentItem!.GetAssingedWorker()!.level);
-        var money = ServiceLocator.GetService<Collector>().collectedMoneys;
+        var money = ServiceLocator.GetService<Collector>()!.collectedMoneys;
         var asleep = money.Count(m => m.GetComponent<Rigidbody>() is { IsSleeping: true });
         Assert.True(asleep >= money.Count / 2, $"{asleep} of {money.Count} asleep");
     }
@@ -80,7 +80,7 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         using var runner = new SceneRunner();
         runner.Step(5);
-        var booster = ServiceLocator.GetService<ClickBoosterManager>();
+        var booster = ServiceLocator.GetService<ClickBoosterManager>()!;
 
         runner.Tap(new System.Numerics.Vector2(360f, 60f));
         Assert.False(booster.IsBoostActive);

@@ -1,7 +1,7 @@
 namespace MergeIdle.Engine.Diagnostics;
 
 /// <summary>The two streams a console program writes to; each fails on its own (one may go to a full disk).</summary>
-public enum ConsoleStream
+public enum ConsoleChannel
 {
     /// <summary>Standard output: the information lines.</summary>
     Output,

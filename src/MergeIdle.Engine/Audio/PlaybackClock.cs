@@ -4,7 +4,7 @@ namespace MergeIdle.Engine.Audio;
 /// Where playback is in a clip, in clip seconds, without counting frames: the position at the last change of rate,
 /// pause or resume, plus the real time since then times the rate. It answers the same whenever in a frame it is asked.
 /// </summary>
-internal struct Playhead
+internal struct PlaybackClock
 {
     private double anchorTime;
     private double anchorPosition;
