@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using MergeIdle.Engine.Storage;
+using MergeIdle.Game.Content;
 
 namespace MergeIdle.Desktop;
 
@@ -72,7 +73,10 @@ internal static class SaveCommands
         }
     }
 
-    /// <summary>Only reads: a damaged save is reported and left where it is, for the game or `save reset` to set aside.</summary>
+    /// <summary>
+    /// Only reads: a damaged save is reported and left where it is, for the game or `save reset` to set aside.
+    /// Each entry is a line of key, the button's name for a key that holds an upgrade button's level, kind and value.
+    /// </summary>
     private static int Show(string savePath)
     {
         IReadOnlyList<StoredValue> entries;
@@ -98,14 +102,37 @@ internal static class SaveCommands
         }
 
         var keys = entries.Select(entry => DisplayKey(entry.Key)).ToList();
+        var buttonNames = ButtonNames();
+        var names = entries.Select(entry => buttonNames.GetValueOrDefault(entry.Key, "")).ToList();
         var keyWidth = keys.Max(key => key.Length);
+        var nameWidth = names.Max(name => name.Length);
         var kindWidth = Enum.GetValues<StoredKind>().Max(kind => KindName(kind).Length);
         for (var i = 0; i < entries.Count; i++)
         {
-            Console.WriteLine($"{keys[i].PadRight(keyWidth)}  {KindName(entries[i].Kind).PadRight(kindWidth)}  {Display(entries[i])}");
+            var name = nameWidth == 0 ? "" : names[i].PadRight(nameWidth) + "  ";
+            Console.WriteLine($"{keys[i].PadRight(keyWidth)}  {name}{KindName(entries[i].Kind).PadRight(kindWidth)}  {Display(entries[i])}");
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The upgrade buttons keep their levels under their ids, which say nothing to a reader, so the listing names
+    /// them from the content. Content that cannot be read costs only the names.
+    /// </summary>
+    private static Dictionary<string, string> ButtonNames()
+    {
+        try
+        {
+            var content = ContentLoader.LoadDefault();
+            return new[] { content.SpawnButton, content.IncomeButton, content.SpeedButton }
+                .ToDictionary(button => button.buttonID, button => button.buttonName, StringComparer.Ordinal);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"The upgrade buttons are listed without their names: the game's content is broken ({e.Message}).");
+            return [];
+        }
     }
 
     private static int Set(string savePath, StoredKind kind, string key, string text)

@@ -52,6 +52,30 @@ public sealed class SaveCommandTests : IDisposable
             run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void Show_names_each_upgrade_button_beside_the_key_of_its_level_and_no_other_key()
+    {
+        using (var store = KeyValueStore.Open(SavePath))
+        {
+            store.SetInt("0909ba37-8ac3-4d37-b66b-a01ba379097e", 4);
+            store.SetInt("d2bc25fe-8e89-480a-a9db-a198bc41bd49", 2);
+            store.SetInt("8a7b4ec4-ea93-47e5-bc2b-eefedc7c35f1", 21);
+            store.SetInt("slotsavekey0", 3);
+        }
+
+        var run = ProgramRun.Start("save", "show", "--data-dir", dataFolder);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        Assert.Equal(
+            [
+                "0909ba37-8ac3-4d37-b66b-a01ba379097e  spawn   int     4",
+                "8a7b4ec4-ea93-47e5-bc2b-eefedc7c35f1  speed   int     21",
+                "d2bc25fe-8e89-480a-a9db-a198bc41bd49  income  int     2",
+                "slotsavekey0                                  int     3",
+            ],
+            run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     private void WriteUnreadableSave(string damage)
     {
         if (damage == "garbage bytes")

@@ -9,6 +9,7 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -99,12 +100,21 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
         MergeHint.Build(scene, canvas);
         UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
+        BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
     }
 
     private static T Service<T>(Scene scene, GameObject parent)
         where T : Component, new() => scene.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+
+    /// <summary>Over the board and the bars, under the popups, so a popup still covers it.</summary>
+    private static void BuildSaveBanner(Scene scene, Transform canvas)
+    {
+        var banner = MessageBanner.Build(scene, canvas);
+        banner.Face.GameObject.AddComponent<ButtonFeedback>().isScaleBigger = false;
+        banner.GameObject.AddComponent<SaveNotices>().banner = banner;
+    }
 
     private static List<Slot3D> BuildSlots(BoardParts board)
     {

@@ -11,6 +11,7 @@ internal static class UiKit
     public static readonly Color Ink = Color.FromHex("#26323A");
     public static readonly Color Green = Color.FromHex("#43B581");
     public static readonly Color Gold = Color.FromHex("#F5B82E");
+    public static readonly Color Amber = Color.FromHex("#F6A21E");
     public static readonly Color Purple = Color.FromHex("#8E5CF7");
     public static readonly Color Grey = Color.FromHex("#A7A9AC");
     public static readonly Color Track = Color.FromHex("#E4E7EC");
