@@ -169,7 +169,7 @@ public sealed class SaveNoticesTests : IDisposable
     public void The_banner_takes_only_the_taps_on_itself_and_none_while_it_is_hidden()
     {
         Start();
-        var booster = ServiceLocator.GetService<ClickBoosterManager>();
+        var booster = ServiceLocator.GetService<ClickBoosterManager>()!;
         var faceCentre = UiPressPoint.CentreOf(Banner.Face.GameObject.GetComponent<UiRect>()!);
         Assert.DoesNotContain(UiSystem.Of(Runner.Runtime).RaycastAll(faceCentre), hit => hit.GameObject == Banner.Face.GameObject);
 
