@@ -11,7 +11,6 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
-using MergeIdle.Game.Tests.Economy;
 
 namespace MergeIdle.Game.Tests.Board;
 
