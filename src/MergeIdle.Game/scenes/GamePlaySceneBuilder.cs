@@ -23,13 +23,16 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 {
     public const string SceneName = "GamePlayScene";
 
-    private readonly LevelPalette palette = new([.. content.WorkerLevels.Select(level => level.Description)]);
+    private LevelPalette? palette;
 
     public string Name => SceneName;
 
     public GameContent Content => content;
 
-    private IGamePlayModels Models => models ??= new ProceduralModels(palette);
+    /// <summary>The level colours, made only when something draws with them.</summary>
+    private LevelPalette Palette => palette ??= new([.. content.WorkerLevels.Select(level => level.Description)]);
+
+    private IGamePlayModels Models => models ??= new ProceduralModels(Palette);
 
     public void Build(Scene scene)
     {
@@ -51,7 +54,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         board.Booster.staminaUI = staminaBar.Bar;
         board.Booster.uIClickResponseController = staminaBar.ClickResponse;
         MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, board.Workers, waitingWorkers);
+        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
     }
