@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;

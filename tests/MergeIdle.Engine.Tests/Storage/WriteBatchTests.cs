@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Storage;
 
 namespace MergeIdle.Engine.Tests.Storage;

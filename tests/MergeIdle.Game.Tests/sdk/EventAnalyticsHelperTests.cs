@@ -1,4 +1,3 @@
-using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Sdk;
