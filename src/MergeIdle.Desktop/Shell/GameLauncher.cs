@@ -76,14 +76,9 @@ internal static class GameLauncher
 
     private static Runtime CreateRuntime(GameOptions options)
     {
-        var random = new SeededRandomSource(options.Seed ?? Environment.TickCount);
-        if (!options.Headless)
-        {
-            return new Runtime(new RealClock(), random, new SystemWallClock());
-        }
-
-        // Headless time is game time: dated things (booster end times) must see the simulated hours pass.
-        var clock = new ManualClock(1f / 60f);
-        return new Runtime(clock, random, new GameTimeWallClock(clock, DateTime.Now));
+        var seed = options.Seed ?? Environment.TickCount;
+        return options.Headless
+            ? HeadlessRuntime.Create(seed, DateTime.Now)
+            : new Runtime(new RealClock(), new SeededRandomSource(seed), new SystemWallClock());
     }
 }

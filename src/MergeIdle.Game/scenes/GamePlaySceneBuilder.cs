@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeIdle.Art;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
@@ -16,34 +15,66 @@ namespace MergeIdle.Game.Scenes;
 /// <summary>
 /// Builds "GamePlayScene" from code: the camera and its two views, the board with its slots, the collector,
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
-/// and the sounds. This is the scene data the components read; nothing here runs once the scene is built.
+/// and the sounds. This is the scene data the components read; nothing here runs once the scene is built. The
+/// objects come from the models given (the game's procedural ones unless told), so a test scene can reuse this
+/// wiring on plain stand-ins.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
-    private readonly LevelPalette palette = new([.. content.WorkerLevels.Select(level => level.Description)]);
-    private readonly ProductPalette products = new();
+    private LevelPalette? palette;
 
     public string Name => SceneName;
 
     public GameContent Content => content;
 
+    /// <summary>The level colours, made only when something draws with them.</summary>
+    private LevelPalette Palette => palette ??= new([.. content.WorkerLevels.Select(level => level.Description)]);
+
+    private IGamePlayModels Models => models ??= new ProceduralModels(Palette);
+
     public void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.AddComponent<Camera>();
-        camera.AddComponent<CameraRig>().BlendDuration = 1.2f;
+        var board = BuildBoardAndEconomy(scene);
+        var services = board.Root;
+        Service<UIManager>(scene, services);
+        Service<SlotManager3D>(scene, services).slots = [.. board.Slots];
+        var waitingWorkers = scene.CreateObject("Waiting Workers", services.Transform).AddComponent<WaitingWorkers>();
+        waitingWorkers.workerManager = board.Workers;
+        waitingWorkers.agentManager = board.Agents;
+        board.Agents.waitingWorkers = waitingWorkers;
+        Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
+        Service<CurrenyValueManager>(scene, services).baseButtonData = content.IncomeButton;
+        var popups = Service<Popupmanager>(scene, services);
 
-        var board = BoardModel.Build(scene, palette.Shared, new BoardLayout());
-        var collectorParts = CollectorModel.Build(scene, palette.Shared, board.Layout.CollectorCentre, board.Layout.CollectorInnerSize);
+        MusicPresets.Create(scene, board.Sounds.Root.Transform);
+        var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);
+        var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
+        board.Booster.staminaUI = staminaBar.Bar;
+        board.Booster.uIClickResponseController = staminaBar.ClickResponse;
+        MergeHint.Build(scene, canvas);
+        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
+        BuildSaveBanner(scene, canvas);
+        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
+        OfferPopups.Build(scene, canvas, popups);
+    }
+
+    /// <summary>
+    /// The camera, the board with its slots, the collector, the templates of platforms, workers, working areas and
+    /// money, every service a platform and its money talk to with its data, and the sounds: the scene without its
+    /// interface, its popups, its waiting workers and the spawn button's service. The workers' manager comes last,
+    /// so that the board it places its start-up roster on already exists in the creation phase.
+    /// </summary>
+    public GamePlayServices BuildBoardAndEconomy(Scene scene)
+    {
+        Models.BuildCamera(scene);
+        var board = Models.BuildBoard(scene);
         var slots = BuildSlots(board);
 
         AssignTemplates();
         var services = scene.CreateObject("Services");
         var pool = Service<PoolManager>(scene, services);
-        Service<UIManager>(scene, services);
-        Service<SlotManager3D>(scene, services).slots = [.. slots];
         var cameraManager = Service<CameraManager>(scene, services);
         cameraManager.halfCamera = board.HalfCamera;
         cameraManager.fullCamera = board.FullCamera;
@@ -54,16 +85,8 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         workerManager.environmentTemplate = PlatformTemplate();
         var dataHolder = Service<DataHolderManager>(scene, services);
         dataHolder.workerLevelDataList = [.. content.WorkerLevels];
-        var agentManager = Service<AgentManager>(scene, services);
-        agentManager.spawnPoint = scene.CreateObject("Spawn Point", services.Transform).Transform;
-        agentManager.dataHolderManager = dataHolder;
-        agentManager.agentSpawnBalanceData = content.AgentSpawnBalance;
-        var waitingWorkers = scene.CreateObject("Waiting Workers", services.Transform).AddComponent<WaitingWorkers>();
-        waitingWorkers.workerManager = workerManager;
-        waitingWorkers.agentManager = agentManager;
-        agentManager.waitingWorkers = waitingWorkers;
-        Service<MergeManager>(scene, services).extraAgentBalanceData = content.ExtraAgentBalance;
-        Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
+        var merge = Service<MergeManager>(scene, services);
+        merge.extraAgentBalanceData = content.ExtraAgentBalance;
 
         var clickBooster = Service<ClickBoosterManager>(scene, services);
         clickBooster.speedCurveData = content.SpeedCurve;
@@ -82,27 +105,24 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         var generator = Service<IncomeGeneratorManager>(scene, services);
         generator.speedCurveData = content.SpeedCurve;
         generator.booster = clickBooster;
-        Service<CurrenyValueManager>(scene, services).baseButtonData = content.IncomeButton;
 
-        var collector = collectorParts.Root.AddComponent<Collector>();
-        collector.CollectorAnimator = collectorParts.GateAnimator;
+        var collector = board.Collector.Root.AddComponent<Collector>();
+        collector.CollectorAnimator = board.Collector.GateAnimator;
         collector.poolManager = pool;
-        collector.MoneyAreaMin = collectorParts.InnerMin - new Vector3(8f, 1.5f, 4f);
-        collector.MoneyAreaMax = new Vector3(collectorParts.InnerMax.X + 8f, collectorParts.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f);
-        Service<CoinPopupManager>(scene, services).coinPopupTemplate = CoinPopupTemplate();
-        var popups = Service<Popupmanager>(scene, services);
-
+        collector.MoneyAreaMin = board.MoneyAreaMin;
+        collector.MoneyAreaMax = board.MoneyAreaMax;
+        var coinPopups = Service<CoinPopupManager>(scene, services);
+        coinPopups.coinPopupTemplate = CoinPopupTemplate();
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
-        MusicPresets.Create(scene, sounds.Root.Transform);
-        var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);
-        var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
-        clickBooster.staminaUI = staminaBar.Bar;
-        clickBooster.uIClickResponseController = staminaBar.ClickResponse;
-        MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
-        BuildSaveBanner(scene, canvas);
-        popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
-        OfferPopups.Build(scene, canvas, popups);
+
+        var agentManager = Service<AgentManager>(scene, services);
+        agentManager.spawnPoint = scene.CreateObject("Spawn Point", services.Transform).Transform;
+        agentManager.spawnPoint.Position = board.SpawnPoint;
+        agentManager.dataHolderManager = dataHolder;
+        agentManager.agentSpawnBalanceData = content.AgentSpawnBalance;
+        return new GamePlayServices(
+            services, slots, pool, cameraManager, workerManager, dataHolder, merge, clickBooster, boosters, incomeLevels,
+            incomeManager, generator, collector, coinPopups, sounds, agentManager);
     }
 
     private static T Service<T>(Scene scene, GameObject parent)
@@ -116,7 +136,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         banner.GameObject.AddComponent<SaveNotices>().banner = banner;
     }
 
-    private static List<Slot3D> BuildSlots(BoardParts board)
+    private static List<Slot3D> BuildSlots(GamePlayBoard board)
     {
         var slots = new List<Slot3D>(board.Slots.Count);
         for (var i = 0; i < board.Slots.Count; i++)
@@ -152,20 +172,20 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
             var level = data.level;
             data.agentTemplate = new ObjectTemplate($"Worker {level}", scene => WorkerTemplate(scene, level));
             data.workingAreaTemplate = new ObjectTemplate($"Working Area {level}", scene => WorkingAreaTemplate(scene, data.style.areaTier));
-            data.AgenrImage = ModelIcons.WorkerPortrait(palette, level);
+            data.AgenrImage = Models.WorkerPortrait(level);
         }
 
         foreach (var product in content.IncomeProducts.allIncomeProducts.Append(content.BitcoinIncomeProduct))
         {
             var item = product;
             item.moneyTemplate = new ObjectTemplate($"Money {item.productName}", scene => MoneyTemplate(scene, item));
-            item.productImage = IconPainter.Product(item.moneyKind);
+            item.productImage = Models.ProductIcon(item);
         }
     }
 
     private GameObject WorkerTemplate(Scene scene, int level)
     {
-        var parts = WorkerModel.Build(scene, palette, level);
+        var parts = Models.BuildWorker(scene, level);
         var worker = parts.Root.AddComponent<AgentBase>();
         worker.agentAnimator = parts.Animator;
         worker.animatorController = parts.Controller;
@@ -174,7 +194,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
     private GameObject WorkingAreaTemplate(Scene scene, int tier)
     {
-        var parts = WorkingAreaModel.Build(scene, palette, tier);
+        var parts = Models.BuildWorkingArea(scene, tier);
         var area = parts.Root.AddComponent<WorkingAreaBase>();
         area.WorkerSpawnPosition = parts.WorkerSpawnPosition;
         area.envireonmentAnimators = [.. parts.EnvironmentAnimators];
@@ -183,7 +203,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
     private GameObject MoneyTemplate(Scene scene, IncomeProduct product)
     {
-        var parts = MoneyModel.Build(scene, products, product.moneyKind);
+        var parts = Models.BuildMoney(scene, product);
         var money = parts.Root.AddComponent<MoneyObject>();
         money.productData = product;
         money.rb = parts.Body;
@@ -192,7 +212,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
     private ObjectTemplate PlatformTemplate() => new("Platform", scene =>
     {
-        var parts = PlatformModel.Build(scene, null, palette);
+        var parts = Models.BuildPlatform(scene);
         var platform = parts.Root.AddComponent<EnvironmentBase>();
         platform.multiplerText = parts.FrontLabel;
         platform.multiplertext2 = parts.TopLabel;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.UI;
@@ -15,12 +14,12 @@ namespace MergeIdle.Game.Testing;
 /// </summary>
 public sealed class SceneRunner : IDisposable
 {
-    public const float FrameStep = 1f / 60f;
+    public const float FrameStep = HeadlessRuntime.FrameStep;
 
     public SceneRunner(int seed = 1, GameContent? content = null)
     {
-        Clock = new ManualClock(FrameStep);
-        Runtime = new Runtime(Clock, new SeededRandomSource(seed), new GameTimeWallClock(Clock, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        Runtime = HeadlessRuntime.Create(seed, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = (ManualClock)Runtime.Clock;
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
         Runtime.LoadScene(new GamePlaySceneBuilder(Content));

@@ -4,12 +4,8 @@ using MergeIdle.Engine.Diagnostics;
 namespace MergeIdle.Engine.Tests.Animation;
 
 [Collection("Log")]
-public sealed class AnimatorControllerTests : IDisposable
+public sealed class AnimatorControllerTests : LoggedTest
 {
-    private readonly MemoryLogSink log = new();
-
-    public AnimatorControllerTests() => Log.AddSink(log);
-
     public static TheoryData<string, Func<object>> BadInput => new()
     {
         { "zero length", () => new AnimationClipBuilder("c", 0f).Build() },
@@ -26,8 +22,6 @@ public sealed class AnimatorControllerTests : IDisposable
         { "two clips of one name", () => new AnimatorController("c", [new AnimatorState("x", Clip("a", 1f)), new AnimatorState("y", Clip("a", 2f))]) },
         { "unknown default state", () => new AnimatorController("c", [new AnimatorState("x", Clip("a", 1f))], defaultState: "y") },
     };
-
-    public void Dispose() => Log.RemoveSink(log);
 
     [Fact]
     public void The_controller_lists_each_clip_once_with_its_name_and_length()

@@ -4,14 +4,9 @@ using MergeIdle.Engine.Diagnostics;
 namespace MergeIdle.Engine.Tests.Audio;
 
 [Collection("Log")]
-public sealed class AudioSourceWarningTests : IDisposable
+public sealed class AudioSourceWarningTests : LoggedTest
 {
-    private readonly MemoryLogSink log = new();
     private readonly TestRuntime test = new();
-
-    public AudioSourceWarningTests() => Log.AddSink(log);
-
-    public void Dispose() => Log.RemoveSink(log);
 
     [Theory]
     [InlineData("no clip", "The audio source on 'sound' has no clip to play.")]

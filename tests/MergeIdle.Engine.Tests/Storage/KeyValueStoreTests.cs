@@ -5,16 +5,8 @@ using MergeIdle.Engine.Storage;
 namespace MergeIdle.Engine.Tests.Storage;
 
 [Collection("Log")]
-public sealed class KeyValueStoreTests : IDisposable
+public sealed class KeyValueStoreTests : TempFolderTest
 {
-    private readonly SaveFolder folder = new();
-    private readonly MemoryLogSink log = new();
-
-    public KeyValueStoreTests()
-    {
-        Log.AddSink(log);
-    }
-
     public static TheoryData<string, object> StoredValues => new()
     {
         { "Zero", 0 },
@@ -28,12 +20,6 @@ public sealed class KeyValueStoreTests : IDisposable
         { "Unicode", "Zoë's 💰 \"shop\"\nsecond line" },
         { "Sql", "'); DROP TABLE entries; --" },
     };
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        folder.Dispose();
-    }
 
     [Theory]
     [MemberData(nameof(StoredValues))]

@@ -6,23 +6,9 @@ using MergeIdle.Engine.Storage;
 namespace MergeIdle.Engine.Tests.Storage;
 
 [Collection("Log")]
-public sealed partial class SaveRecoveryTests : IDisposable
+public sealed partial class SaveRecoveryTests : TempFolderTest
 {
     private static readonly byte[] Leftover = Encoding.ASCII.GetBytes("left by a crash");
-
-    private readonly SaveFolder folder = new();
-    private readonly MemoryLogSink log = new();
-
-    public SaveRecoveryTests()
-    {
-        Log.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        folder.Dispose();
-    }
 
     [Theory]
     [InlineData("garbage bytes")]

@@ -6,14 +6,12 @@ namespace MergeIdle.Engine.Tests.Storage;
 
 /// <summary>Saving that stops on a refused write keeps every change in memory, tries again later and says so.</summary>
 [Collection("Log")]
-public sealed class SaveRetryTests : IDisposable
+public sealed class SaveRetryTests : TempFolderTest
 {
     private const string DiskFull = "Your progress can't be saved: the disk is full.";
     private const string DiskFailed = "Your progress can't be saved: writing to the disk failed.";
     private const string ReadOnly = "Your progress can't be saved: the save file or its folder is read-only.";
 
-    private readonly SaveFolder folder = new();
-    private readonly MemoryLogSink log = new();
     private readonly ManualTimeProvider clock = new();
     private readonly RefusingDisk disk;
     private readonly List<string> failures = [];
@@ -22,13 +20,6 @@ public sealed class SaveRetryTests : IDisposable
     public SaveRetryTests()
     {
         disk = new RefusingDisk(clock);
-        Log.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        folder.Dispose();
     }
 
     [Fact]

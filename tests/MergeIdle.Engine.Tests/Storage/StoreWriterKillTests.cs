@@ -9,7 +9,7 @@ public sealed class StoreWriterKillTests : IDisposable
 {
     private const int WritesBeforeKill = 300;
 
-    private readonly SaveFolder folder = new();
+    private readonly TempDataFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 

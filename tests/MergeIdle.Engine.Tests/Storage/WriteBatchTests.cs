@@ -1,26 +1,11 @@
 using System.Diagnostics;
-using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Storage;
 
 namespace MergeIdle.Engine.Tests.Storage;
 
 [Collection("Log")]
-public sealed class WriteBatchTests : IDisposable
+public sealed class WriteBatchTests : TempFolderTest
 {
-    private readonly SaveFolder folder = new();
-    private readonly MemoryLogSink log = new();
-
-    public WriteBatchTests()
-    {
-        Log.AddSink(log);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        folder.Dispose();
-    }
-
     [Fact]
     public void Writes_in_a_batch_reach_the_file_together_when_the_outermost_batch_ends()
     {

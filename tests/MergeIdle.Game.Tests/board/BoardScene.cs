@@ -1,24 +1,22 @@
 using System.Globalization;
-using System.Numerics;
-using MergeIdle.Engine.Animation;
-using MergeIdle.Engine.Curves;
-using MergeIdle.Engine.Physics;
-using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
-using MergeIdle.Game.Tests.Economy;
 
 namespace MergeIdle.Game.Tests.Board;
 
 /// <summary>
-/// A board of slots in a row (slot i has index i and stands at x = 2i) with every service a platform talks to, and a
-/// small platform built in code: <see cref="PumpCount"/> hidden pumps that release their product half-way through
-/// their clip, a two-second battery gauge, a valve and two labels. Worker data exists for levels 1 to
+/// A board of slots in a row (slot i has index i and stands at x = 2i) with every service a platform talks to, wired
+/// as the game scene wires them on plain stand-in models (<see cref="PlainModels"/>): a small platform of
+/// <see cref="PumpCount"/> hidden pumps that release their product half-way through their clip, a two-second
+/// battery gauge, a valve and two labels. Worker data exists for levels 1 to
 /// <see cref="LevelCount"/>. The income tick is stopped, so tests ask for income themselves; the only product with
 /// a chance is <see cref="Paper"/>, worth <see cref="PaperValue"/> times the worker multiplier. Slot levels stored
 /// before <see cref="Load"/> are restored by its first frame; <see cref="Roster"/> entries are placed before that.
@@ -26,22 +24,10 @@ namespace MergeIdle.Game.Tests.Board;
 internal sealed class BoardScene : IDisposable
 {
     public const int LevelCount = 4;
-    public const int PumpCount = 3;
+    public const int PumpCount = PlainModels.PumpCount;
     public const float SlotSpacing = 2f;
-    public const float GaugeSeconds = 2f;
+    public const float GaugeSeconds = PlainModels.GaugeSeconds;
     public const float PaperValue = 5f;
-
-    private const float PumpReleaseSeconds = 0.5f;
-
-
-    private static readonly AnimatorController GaugeController =
-        new("Gauge", new AnimationClipBuilder(EnvironmentBase.BatteryStateName, GaugeSeconds).Build());
-
-    private static readonly AnimatorController PumpController =
-        new("Pump", new AnimationClipBuilder("Pump", 1f).Event(PumpReleaseSeconds, PumpAnimationTrigger.TriggerEventName).Build());
-
-    private static readonly AnimatorController WorkController =
-        new("Work", new AnimationClipBuilder("Work", 1f).Looping().Build());
 
     private readonly int slotCount;
     private readonly int popupPoolSize;
@@ -57,6 +43,9 @@ internal sealed class BoardScene : IDisposable
             ButtonData = new BaseButtonData { buttonID = "SpeedButton", buttonName = "Speed" },
             BaseGenerateIntervalSecond = 2f,
             Percent = 0f,
+
+            // The scene's click booster gets this data too; no test here taps the board, so it never turns on.
+            MaxStamina = 1f,
         };
         Income = new IncomeCurveData
         {
@@ -64,8 +53,8 @@ internal sealed class BoardScene : IDisposable
             Curve = EconomyFixture.Constant(1f),
             ButtonData = new BaseButtonData { buttonID = "IncomeButton", buttonName = "Income" },
         };
-        Paper = EconomyFixture.Product("Paper", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100, MoneySoundType.Paper, withBody: true);
-        Golden = EconomyFixture.Product("Golden", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0, MoneySoundType.Coin, withBody: true);
+        Paper = EconomyFixture.Product("Paper", startZeroLevel: -1, middleFullLevel: 0, endZeroLevel: 100, MoneySoundType.Paper);
+        Golden = EconomyFixture.Product("Golden", startZeroLevel: 0, middleFullLevel: 0, endZeroLevel: 0, MoneySoundType.Coin);
         GameSettings.SetProductCurrencyValues(new Dictionary<string, float> { [Paper.productName] = PaperValue });
     }
 
@@ -127,126 +116,36 @@ internal sealed class BoardScene : IDisposable
 
     public void Dispose() => Fixture.Dispose();
 
-    private static ObjectTemplate WorkerTemplate() => new("Worker", scene =>
-    {
-        var worker = scene.CreateObject("Worker");
-        var animator = worker.AddComponent<Animator>();
-        worker.AddComponent(new AgentBase { agentAnimator = animator, animatorController = WorkController });
-        return worker;
-    });
-
-    private static ObjectTemplate WorkingAreaTemplate() => new("Working area", scene =>
-    {
-        var area = scene.CreateObject("Working area");
-        var spot = scene.CreateObject("Worker spot", area.Transform);
-        spot.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        var machine = scene.CreateObject("Machine", area.Transform).AddComponent<Animator>();
-        machine.Controller = WorkController;
-        area.AddComponent(new WorkingAreaBase { WorkerSpawnPosition = spot.Transform, envireonmentAnimators = [machine] });
-        return area;
-    });
-
-    private static ObjectTemplate PlatformTemplate() => new("Platform", scene =>
-    {
-        var root = scene.CreateObject("Platform");
-        GameObject Child(string name) => scene.CreateObject(name, root.Transform);
-
-        var pipe = Child("Pipe");
-        pipe.Transform.LocalPosition = new Vector3(0f, 0.5f, 1f);
-        var gauge = Child("Gauge").AddComponent<Animator>();
-        gauge.Controller = GaugeController;
-        var particles = Child("Particles");
-        particles.SetActive(false);
-        var visual = Child("Visual");
-        visual.SetActive(false);
-        var generatePoint = Child("Generate point").Transform;
-        generatePoint.LocalPosition = new Vector3(0f, 1f, 1f);
-
-        var platform = new EnvironmentBase
-        {
-            multiplerText = Child("Label").AddComponent<WorldLabel>(),
-            multiplertext2 = Child("Label 2").AddComponent<WorldLabel>(),
-            GeneratePoint = generatePoint,
-            PipeObject = pipe,
-            GeneratorAnimator = gauge,
-            Particles = particles,
-            PlatformRenderer = Child("Body").AddComponent<MeshRenderer>(),
-            ScaleObject = visual,
-            ElectricityParticle = Child("Electricity").AddComponent<ParticleEmitter>(),
-            Valve = Child("Valve"),
-        };
-        platform.pipeEnviroments.Add(pipe.AddComponent<MeshRenderer>());
-        for (var i = 0; i < PumpCount; i++)
-        {
-            var pump = Child("Pump " + i.ToString(CultureInfo.InvariantCulture));
-            pump.SetActive(false);
-            pump.AddComponent<Animator>().Controller = PumpController;
-            platform.pumpsAnimators.Add(pump.AddComponent(new PumpAnimationTrigger { environmentBase = platform }));
-        }
-
-        root.AddComponent(platform);
-        return root;
-    });
-
-    private static T Add<T>(Scene scene, T component)
-        where T : Component => EconomyFixture.AddComponent(scene, component);
-
     private void Build(Scene scene)
     {
-        EconomyFixture.AddCamera(scene);
-        SoundPresets.Create(scene, Speed);
-        Booster = Add(scene, new ClickBoosterManager());
-        Generator = Add(scene, new IncomeGeneratorManager { speedCurveData = Speed, booster = Booster, IsProductionStarted = false });
-        var levels = Add(scene, new IncomeLevelManager
+        var content = new GameContent
         {
-            allIncomeProducts = new IncomeProducts { allIncomeProducts = [Paper, Golden] },
-            incomeQualityData = Quality,
-        });
-        Add(scene, new IncomeManager { incomeLevelManager = levels, incomeCurveData = Income, BitcoinIncomeProduct = Golden });
-        Boosters = Add(scene, new BoosterManagers { speedCurveData = Speed });
-        Merge = Add(scene, new MergeManager());
-        Pool = Add(scene, new PoolManager());
-        Popups = Add(scene, new CoinPopupManager { coinPopupTemplate = EconomyFixture.CoinPopupTemplate(), poolSize = popupPoolSize });
-        Collector = Add(scene, new Collector { CollectorAnimator = scene.CreateObject("Gate").AddComponent<Animator>() });
-
-        var workerTemplate = WorkerTemplate();
-        var areaTemplate = WorkingAreaTemplate();
-        var dataHolder = Add(scene, new DataHolderManager());
-        for (var level = 1; level <= LevelCount; level++)
-        {
-            dataHolder.workerLevelDataList.Add(new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle) { agentTemplate = workerTemplate, workingAreaTemplate = areaTemplate });
-        }
-
-
-        for (var i = 0; i < slotCount; i++)
-        {
-            var slotObject = scene.CreateObject("Slot " + i.ToString(CultureInfo.InvariantCulture));
-            slotObject.Transform.Position = new Vector3(i * SlotSpacing, 0f, 0f);
-            Slots.Add(slotObject.AddComponent(new Slot3D
-            {
-                slotIndex = i,
-                NormalSlot = scene.CreateObject("Normal", slotObject.Transform),
-                DashedSlot = scene.CreateObject("Dashed", slotObject.Transform),
-            }));
-        }
-
-        Workers = Add(scene, new WorkerManager { Slots = [.. Slots], environmentTemplate = PlatformTemplate() });
-        Cameras = Add(scene, new CameraManager
-        {
-            halfCamera = scene.CreateObject("Half view").AddComponent<VirtualCamera>(),
-            fullCamera = scene.CreateObject("Full view").AddComponent<VirtualCamera>(),
-            slots = [.. Slots],
-        });
-
-        // Last, so that the board it places its roster on already exists in the creation phase.
-        var spawnPoint = scene.CreateObject("Spawn point").Transform;
-        spawnPoint.Position = new Vector3(0f, 0f, -5f);
-        Agents = Add(scene, new AgentManager
-        {
-            spawnPoint = spawnPoint,
-            dataHolderManager = dataHolder,
-            agentSpawnBalanceData = SpawnBalance,
-            agentList = Roster,
-        });
+            WorkerLevels = [.. Enumerable.Range(1, LevelCount).Select(level => new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle))],
+            AgentSpawnBalance = SpawnBalance,
+            ExtraAgentBalance = new ExtraAgentBalanceData(),
+            IncomeProducts = new IncomeProducts { allIncomeProducts = [Paper, Golden] },
+            BitcoinIncomeProduct = Golden,
+            IncomeCurve = Income,
+            SpeedCurve = Speed,
+            IncomeQuality = Quality,
+            SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
+            IncomeButton = Income.ButtonData,
+            SpeedButton = Speed.ButtonData,
+        };
+        var services = new GamePlaySceneBuilder(content, new PlainModels(slotCount, SlotSpacing)).BuildBoardAndEconomy(scene);
+        services.Generator.IsProductionStarted = false;
+        services.CoinPopups.poolSize = popupPoolSize;
+        services.Agents.agentList = Roster;
+        Slots.AddRange(services.Slots);
+        Workers = services.Workers;
+        Agents = services.Agents;
+        Merge = services.Merge;
+        Generator = services.Generator;
+        Booster = services.Booster;
+        Boosters = services.Boosters;
+        Pool = services.Pool;
+        Popups = services.CoinPopups;
+        Collector = services.Collector;
+        Cameras = services.Cameras;
     }
 }

@@ -14,21 +14,10 @@ namespace MergeIdle.Game.Tests.Board;
 /// Dragging platforms on the game scene with a finger. The board fills its front row middle first: slot 0 is the
 /// middle of the front row, slots 1 and 2 stand left and right of it, slot 3 is the middle of the second row.
 /// </summary>
-public sealed class DragTests : IDisposable
+public sealed class DragTests : TempStoreTest
 {
     private const int Finger = 0;
     private const int Slot3DCount = 12;
-
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
-
-    public DragTests() => Log.AddSink(log);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        save.Dispose();
-    }
 
     [Fact]
     public void A_platform_dragged_to_a_free_slot_moves_there_and_both_keys_follow()

@@ -1,6 +1,5 @@
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Tests.Economy;
 
 namespace MergeIdle.Game.Tests.Board;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Tests.Economy;
 
 namespace MergeIdle.Game.Tests.Board;
 

@@ -1,7 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Tests.Economy;
 
 namespace MergeIdle.Game.Tests.Board;
 

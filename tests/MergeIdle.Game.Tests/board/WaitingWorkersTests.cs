@@ -6,19 +6,8 @@ using MergeIdle.Game.Testing;
 namespace MergeIdle.Game.Tests.Board;
 
 /// <summary>Workers granted on a full board wait for a slot on the game scene, across restarts.</summary>
-public sealed class WaitingWorkersTests : IDisposable
+public sealed class WaitingWorkersTests : TempStoreTest
 {
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
-
-    public WaitingWorkersTests() => Log.AddSink(log);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        save.Dispose();
-    }
-
     private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>()!.Slots;
 
     private static WaitingWorkers Waiting => ServiceLocator.GetService<AgentManager>()!.waitingWorkers!;

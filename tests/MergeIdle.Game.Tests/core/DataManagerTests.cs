@@ -4,7 +4,7 @@ using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Game.Tests.Core;
 
-public sealed class DataManagerTests : IDisposable
+public sealed class DataManagerTests : TempStoreTest
 {
     private static readonly Dictionary<string, (Func<bool> Get, Action<bool> Set)> Flags = new()
     {
@@ -30,14 +30,7 @@ public sealed class DataManagerTests : IDisposable
         ["AccumulatedCurrency"] = (() => DataManager.AccumulatedCurrency, value => DataManager.AccumulatedCurrency = value),
     };
 
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
     private readonly DataManagerEventRecorder events = new();
-
-    public DataManagerTests()
-    {
-        Log.AddSink(log);
-    }
 
     public static TheoryData<string, int, bool> StoredFlags =>
         Cross(Flags.Keys, [(1, true), (0, false), (2, false), (-1, false)]);
@@ -49,13 +42,12 @@ public sealed class DataManagerTests : IDisposable
     public static TheoryData<string, string> UnusableAmounts =>
         Cross(Amounts.Keys, ["abc", "", "12,5", "NaN", "Infinity", "1e400", "-30.25", "-1.7976931348623157E+308"]);
 
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
         events.Dispose();
-        Log.RemoveSink(log);
         Haptics.Enabled = true;
         Haptics.Use(new NoHapticsDevice());
-        save.Dispose();
+        base.Dispose(disposing);
     }
 
     [Fact]

@@ -6,17 +6,14 @@ using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Tests.Core;
 
-public sealed class ServiceLocatorTests : IDisposable
+public sealed class ServiceLocatorTests : LoggedTest
 {
-    private readonly MemoryLogSink log = new();
     private readonly Runtime runtime = new(new ManualClock(), new SeededRandomSource(1));
 
-    public ServiceLocatorTests() => Log.AddSink(log);
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
         runtime.LoadScene(new EmptyScene());
-        Log.RemoveSink(log);
+        base.Dispose(disposing);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Tests.Progression;
 
 namespace MergeIdle.Game.Tests.Economy;
 

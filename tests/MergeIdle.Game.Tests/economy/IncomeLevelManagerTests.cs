@@ -8,10 +8,8 @@ using MergeIdle.Game.Tests.Progression;
 
 namespace MergeIdle.Game.Tests.Economy;
 
-public sealed class IncomeLevelManagerTests : IDisposable
+public sealed class IncomeLevelManagerTests : TempStoreTest
 {
-    private readonly TempStore store = new();
-    private readonly MemoryLogSink log = new();
     private readonly FixedRandomSource fixedRandom = new();
     private readonly BaseButtonData spawn = TestData.Button("spawn");
     private readonly BaseButtonData income = TestData.Button("income");
@@ -23,9 +21,7 @@ public sealed class IncomeLevelManagerTests : IDisposable
     private readonly IncomeProduct ramping = TestData.Product("Ramping", 0, 10, 20);
     private readonly IncomeProduct full = TestData.Product("Full", -1, 0, 100);
 
-    public IncomeLevelManagerTests() => Log.AddSink(log);
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
         foreach (var gameObject in created)
         {
@@ -33,8 +29,7 @@ public sealed class IncomeLevelManagerTests : IDisposable
             gameObject.Runtime.Frame();
         }
 
-        Log.RemoveSink(log);
-        store.Dispose();
+        base.Dispose(disposing);
     }
 
     [Theory]

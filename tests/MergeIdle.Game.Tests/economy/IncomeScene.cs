@@ -1,16 +1,16 @@
-using MergeIdle.Engine.Animation;
-using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Core;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Game.Tests.Economy;
 
 /// <summary>
-/// The income loop on a small board: the tick, the income and income-level services, the boosters, the pool, the
+/// The income loop on a small board, wired as the game scene wires it on plain stand-in models
+/// (<see cref="PlainModels"/>): the tick, the income and income-level services, the boosters, the pool, the
 /// collector, the popups and the sounds, with one slot per entry of the given levels (0 for a free slot). A
 /// platform here is only the part that takes income requests and produces products: its object stays inactive,
 /// so it never runs its own steps. The only product with a chance is <see cref="Dollar"/>; the income multiplier
@@ -20,7 +20,6 @@ namespace MergeIdle.Game.Tests.Economy;
 internal sealed class IncomeScene : IDisposable
 {
     public const float IncomeMultiplier = 1.5f;
-
 
     public IncomeScene(float frameSeconds, float speed, float interval, float tickTimer, params int[] slotLevels)
     {
@@ -88,25 +87,32 @@ internal sealed class IncomeScene : IDisposable
 
     private void Build(Scene scene, float tickTimer, int[] slotLevels)
     {
-        EconomyFixture.AddCamera(scene);
-        SoundPresets.Create(scene, Speed);
-        var booster = EconomyFixture.AddComponent(scene, new ClickBoosterManager());
-        Generator = EconomyFixture.AddComponent(scene, new IncomeGeneratorManager { speedCurveData = Speed, booster = booster, tickTimer = tickTimer });
-        Levels = EconomyFixture.AddComponent(scene, new IncomeLevelManager { allIncomeProducts = Products, incomeQualityData = Quality });
-        IncomeManager = EconomyFixture.AddComponent(scene, new IncomeManager { incomeLevelManager = Levels, incomeCurveData = Income, BitcoinIncomeProduct = Bitcoin });
-        Boosters = EconomyFixture.AddComponent(scene, new BoosterManagers { speedCurveData = Speed });
-        Merge = EconomyFixture.AddComponent(scene, new MergeManager());
-        EconomyFixture.AddComponent(scene, new PoolManager());
-        EconomyFixture.AddComponent(scene, new CoinPopupManager { coinPopupTemplate = EconomyFixture.CoinPopupTemplate() });
-        var gate = scene.CreateObject("Gate").AddComponent<Animator>();
-        Collector = EconomyFixture.AddComponent(scene, new Collector { CollectorAnimator = gate });
-
-        var workers = EconomyFixture.AddComponent(scene, new WorkerManager());
+        var content = new GameContent
+        {
+            WorkerLevels = [],
+            AgentSpawnBalance = new AgentSpawnBalanceData(),
+            ExtraAgentBalance = new ExtraAgentBalanceData(),
+            IncomeProducts = Products,
+            BitcoinIncomeProduct = Bitcoin,
+            IncomeCurve = Income,
+            SpeedCurve = Speed,
+            IncomeQuality = Quality,
+            SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
+            IncomeButton = Income.ButtonData,
+            SpeedButton = Speed.ButtonData,
+        };
+        var services = new GamePlaySceneBuilder(content, new PlainModels(slotLevels.Length, slotSpacing: 0f)).BuildBoardAndEconomy(scene);
+        services.Generator.tickTimer = tickTimer;
+        Generator = services.Generator;
+        Levels = services.IncomeLevels;
+        IncomeManager = services.Income;
+        Boosters = services.Boosters;
+        Merge = services.Merge;
+        Collector = services.Collector;
         for (var i = 0; i < slotLevels.Length; i++)
         {
-            var slot = scene.CreateObject("Slot " + i).AddComponent(new Slot3D { slotIndex = i });
+            var slot = services.Slots[i];
             slot.currentItem = slotLevels[i] > 0 ? Platform(scene, slotLevels[i]) : null;
-            workers.Slots.Add(slot);
             Platforms.Add(slot.currentItem);
         }
     }

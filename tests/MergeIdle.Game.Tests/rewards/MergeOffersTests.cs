@@ -16,7 +16,7 @@ namespace MergeIdle.Game.Tests.Rewards;
 /// The two offers that follow merges, on the game scene. Slots fill in index order from the keys set before the
 /// scene starts; a merge here is always slot 0 dropped onto slot 1.
 /// </summary>
-public sealed class MergeOffersTests : IDisposable
+public sealed class MergeOffersTests : TempStoreTest
 {
     private const int PerMergeLevel = 5;
     private const int ExtraPerMergeLevel = 2;
@@ -24,17 +24,12 @@ public sealed class MergeOffersTests : IDisposable
     /// <summary>The merge level that raises the spawn level from 1 to 2 in the shipped balance.</summary>
     private const int FirstSpawnCheckPoint = 4;
 
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
     private SceneRunner? runner;
 
-    public MergeOffersTests() => Log.AddSink(log);
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
         runner?.Dispose();
-        Log.RemoveSink(log);
-        save.Dispose();
+        base.Dispose(disposing);
     }
 
     private static Popupmanager Popups => ServiceLocator.GetService<Popupmanager>()!;

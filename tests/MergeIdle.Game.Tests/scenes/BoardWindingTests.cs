@@ -1,4 +1,3 @@
-using MergeIdle.Art.Tests;
 using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Scenes;

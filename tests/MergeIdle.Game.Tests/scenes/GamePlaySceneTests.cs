@@ -9,19 +9,8 @@ using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Scenes;
 
-public sealed class GamePlaySceneTests : IDisposable
+public sealed class GamePlaySceneTests : TempStoreTest
 {
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
-
-    public GamePlaySceneTests() => Log.AddSink(log);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        save.Dispose();
-    }
-
     [Fact]
     public void A_fresh_install_shows_an_empty_board_in_the_half_view_without_errors()
     {

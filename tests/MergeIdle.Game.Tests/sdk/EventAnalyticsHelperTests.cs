@@ -1,21 +1,9 @@
-using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Sdk;
 
-public sealed class EventAnalyticsHelperTests : IDisposable
+public sealed class EventAnalyticsHelperTests : TempStoreTest
 {
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
-
-    public EventAnalyticsHelperTests() => Log.AddSink(log);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        save.Dispose();
-    }
-
     [Fact]
     public void Before_the_analytics_service_has_started_every_event_is_dropped_without_a_trace()
     {

@@ -3,18 +3,12 @@ using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Sdk;
 
-public sealed class GameSettingsTests : IDisposable
+public sealed class GameSettingsTests : TempStoreTest
 {
-    private readonly TempStore save = new();
-    private readonly MemoryLogSink log = new();
-
-    public GameSettingsTests() => Log.AddSink(log);
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        Log.RemoveSink(log);
         GameSettings.SetProductCurrencyValues(new Dictionary<string, float>());
-        save.Dispose();
+        base.Dispose(disposing);
     }
 
     [Fact]

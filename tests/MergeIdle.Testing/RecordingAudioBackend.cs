@@ -1,13 +1,23 @@
 using MergeIdle.Engine.Audio;
 
-namespace MergeIdle.Engine.Tests.Audio;
+namespace MergeIdle.Testing;
 
-/// <summary>A device stand-in that keeps what it was last told about each voice.</summary>
-internal sealed class RecordingAudioBackend : IAudioBackend
+/// <summary>
+/// A sound device stand-in that renders nothing: it keeps what it was last told about each voice, and writes down
+/// every voice started, in order, as it was at its start.
+/// </summary>
+public sealed class RecordingAudioBackend : IAudioBackend
 {
+    private readonly List<StartedVoice> started = [];
+
     public Dictionary<int, DeviceVoice> Voices { get; } = [];
 
     public List<AudioClip> Loaded { get; } = [];
+
+    public IReadOnlyList<StartedVoice> Started => started;
+
+    /// <summary>The effects played once, leaving out the looped engine sounds.</summary>
+    public List<StartedVoice> OneShots => started.FindAll(voice => !voice.Loop);
 
     public int Ticks { get; private set; }
 
@@ -21,6 +31,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     {
         Assert.Contains(clip, Loaded);
         Voices[voice] = new DeviceVoice { Clip = clip, Volume = volume, Pitch = pitch, Loop = loop, Playing = true };
+        started.Add(new StartedVoice(clip, volume, pitch, loop));
     }
 
     public void StopVoice(int voice) => Voices[voice].Playing = false;
@@ -39,7 +50,8 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void Tick() => Ticks++;
 
-    internal sealed class DeviceVoice
+    /// <summary>What the device was last told about one voice.</summary>
+    public sealed class DeviceVoice
     {
         public required AudioClip Clip { get; init; }
 
@@ -53,4 +65,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
         public bool Paused { get; set; }
     }
+
+    /// <summary>A voice as it was when it started.</summary>
+    public readonly record struct StartedVoice(AudioClip Clip, float Volume, float Pitch, bool Loop);
 }

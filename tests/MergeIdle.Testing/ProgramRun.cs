@@ -1,12 +1,13 @@
 using System.Diagnostics;
 
-namespace MergeIdle.Desktop.Tests;
+namespace MergeIdle.Testing;
 
 /// <summary>
 /// Runs the real program as its own process, under the display when there is one and under a virtual
-/// display (xvfb-run) otherwise, and collects its output and exit code.
+/// display (xvfb-run) otherwise, and collects its output and exit code. The program is the one the test project
+/// references, built into the test's own output folder.
 /// </summary>
-internal sealed record ProgramRun(int ExitCode, string Output)
+public sealed record ProgramRun(int ExitCode, string Output)
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 

@@ -2,15 +2,15 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 
-namespace MergeIdle.Art.Tests;
+namespace MergeIdle.Testing;
 
 /// <summary>
 /// The window culls the faces that turn away from the camera, so every triangle drawn must be wound to face along
 /// its vertex normals and no renderer may mirror its mesh (particles too): a face wound the other way would vanish from the screen.
 /// Nor may a mesh hold triangles of no area: they draw nothing, and a renderer on the processor still sets each one up.
-/// The game's tests check the assembled board with the same rule, so they compile this file too.
+/// The art tests check each model with this rule and the game tests the assembled board.
 /// </summary>
-internal static class Winding
+public static class Winding
 {
     private const float DegenerateArea = 1e-6f;
 

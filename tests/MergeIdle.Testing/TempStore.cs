@@ -1,7 +1,7 @@
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Core;
 
-namespace MergeIdle.Game.Tests;
+namespace MergeIdle.Testing;
 
 /// <summary>
 /// A save store in a fresh temp folder, made the game's current store. Disposing closes it and
@@ -9,17 +9,16 @@ namespace MergeIdle.Game.Tests;
 /// </summary>
 public sealed class TempStore : IDisposable
 {
+    private readonly TempDataFolder folder = new();
+
     public TempStore()
     {
-        Folder = Directory.CreateTempSubdirectory("mergeidle-game-tests-").FullName;
         Store = Open();
     }
 
-    public string Folder { get; }
+    public string Folder => folder.Path;
 
     public KeyValueStore Store { get; private set; }
-
-    private string FilePath => Path.Combine(Folder, "save.db");
 
     /// <summary>Closes the store and opens the same file again, as a restart of the game would.</summary>
     public void Reopen()
@@ -31,12 +30,12 @@ public sealed class TempStore : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        folder.Dispose();
     }
 
     private KeyValueStore Open()
     {
-        var store = KeyValueStore.Open(FilePath);
+        var store = KeyValueStore.Open(folder.SavePath);
         SaveStore.Use(store);
         return store;
     }

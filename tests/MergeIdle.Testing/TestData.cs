@@ -2,10 +2,10 @@ using MergeIdle.Engine.Curves;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 
-namespace MergeIdle.Game.Tests.Progression;
+namespace MergeIdle.Testing;
 
-/// <summary>Small data assets for the progression tests.</summary>
-internal static class TestData
+/// <summary>Small data assets for tests: curves, buttons and products.</summary>
+public static class TestData
 {
     /// <summary>The straight line through (t0, v0) and (t1, v1), continued on both sides with the same slope.</summary>
     public static AnimationCurve Line(float t0, float v0, float t1, float v1)

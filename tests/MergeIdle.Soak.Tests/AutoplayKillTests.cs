@@ -7,30 +7,15 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Testing;
 
-namespace MergeIdle.Desktop.Tests;
+namespace MergeIdle.Soak.Tests;
 
 /// <summary>
 /// The real program playing by itself is killed (SIGKILL) at several moments, among them right as a merge has been
 /// saved while its platforms are still flying, and each time the save must restore a whole board.
 /// </summary>
-[Collection("Log")]
-public sealed class AutoplayKillTests : IDisposable
+public sealed class AutoplayKillTests : TempFolderTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"mergeidle-autoplay-kill-{Guid.NewGuid():N}");
-    private readonly MemoryLogSink log = new();
-
-    public AutoplayKillTests() => Log.AddSink(log);
-
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        if (Directory.Exists(dataFolder))
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-    }
 
     /// <summary>When to kill: on the line of the n-th merge of the run (0: ignore merges), after a delay in milliseconds.</summary>
     public readonly record struct KillMoment(int OnMerge, int DelayMilliseconds);
@@ -45,7 +30,7 @@ public sealed class AutoplayKillTests : IDisposable
             AssertRestoresWhole(output);
         }
 
-        var restart = ProgramRun.Start("--data-dir", dataFolder, "--headless", "--seconds", "5");
+        var restart = ProgramRun.Start("--data-dir", folder.Path, "--headless", "--seconds", "5");
         Assert.True(restart.ExitCode == 0, $"exit code {restart.ExitCode}\n{restart.Output}");
         Assert.DoesNotContain("[ERROR]", restart.Output, StringComparison.Ordinal);
     }
@@ -53,7 +38,7 @@ public sealed class AutoplayKillTests : IDisposable
     private async Task<string> RunAndKill(KillMoment moment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { ProgramRun.ProgramPath, "--headless", "--autoplay", "--data-dir", dataFolder, "--seconds", "900" })
+        foreach (var argument in new[] { ProgramRun.ProgramPath, "--headless", "--autoplay", "--data-dir", folder.Path, "--seconds", "900" })
         {
             start.ArgumentList.Add(argument);
         }
@@ -89,7 +74,7 @@ public sealed class AutoplayKillTests : IDisposable
     {
         log.Clear();
         var topLevel = ContentLoader.LoadDefault().WorkerLevels.Count;
-        using var store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.SaveFileName));
+        using var store = KeyValueStore.Open(folder.SavePath);
         SaveStore.Use(store);
         using var runner = new SceneRunner();
         var slots = ServiceLocator.GetService<WorkerManager>()!.Slots;

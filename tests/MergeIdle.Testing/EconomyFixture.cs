@@ -12,14 +12,14 @@ using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
 
-namespace MergeIdle.Game.Tests.Economy;
+namespace MergeIdle.Testing;
 
 /// <summary>
 /// A small scene built by the test, on a manual clock (60 frames per second unless told) with a seeded random source, a save
 /// store in a temp folder and a memory log. Disposing unloads the scene (which unregisters its services) and puts
 /// the remote-tuned settings back to their start values.
 /// </summary>
-internal sealed class EconomyFixture : IDisposable
+public sealed class EconomyFixture : IDisposable
 {
     /// <summary>A worker look with no colour of its own, for fixtures whose platforms are built in code.</summary>
     public static readonly WorkerLevelStyle PlainWorkerStyle = new()

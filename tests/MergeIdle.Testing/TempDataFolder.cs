@@ -1,11 +1,11 @@
 using MergeIdle.Engine.Storage;
 
-namespace MergeIdle.Engine.Tests.Storage;
+namespace MergeIdle.Testing;
 
-/// <summary>A fresh temporary folder for one test's save, deleted afterwards.</summary>
-internal sealed class SaveFolder : IDisposable
+/// <summary>A fresh temporary data folder for one test (the save, the log, whatever a run writes), deleted afterwards.</summary>
+public sealed class TempDataFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("mergeidle-save-").FullName;
+    public string Path { get; } = Directory.CreateTempSubdirectory("mergeidle-tests-").FullName;
 
     public string SavePath => System.IO.Path.Combine(Path, DataFolder.SaveFileName);
 
