@@ -6,6 +6,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Board;
 
@@ -21,7 +22,16 @@ public sealed class DragTests : IDisposable
     private readonly TempStore save = new();
     private readonly MemoryLogSink log = new();
 
-    public DragTests() => Log.AddSink(log);
+    public DragTests()
+    {
+        // Every product has its configured value, as for a player whose remote configuration arrived, so that the
+        // warnings these tests watch for are the drag's and the merge's own.
+        var content = ContentLoader.LoadDefault();
+        GameSettings.SetProductCurrencyValues(content.IncomeProducts.allIncomeProducts
+            .Append(content.BitcoinIncomeProduct)
+            .ToDictionary(product => product.productName, _ => 1f));
+        Log.AddSink(log);
+    }
 
     public void Dispose()
     {
