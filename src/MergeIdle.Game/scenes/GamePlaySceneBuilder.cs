@@ -195,6 +195,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         platform.ScaleObject = parts.ScaleObject;
         platform.ElectricityParticle = parts.ElectricityParticle;
         platform.Valve = parts.Valve;
+        platform.boardDepth = PlatformModel.OriginHeight;
         foreach (var pump in parts.Pumps)
         {
             var trigger = pump.Pump.AddComponent<PumpAnimationTrigger>();
