@@ -88,6 +88,8 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         collector.poolManager = pool;
         collector.MoneyAreaMin = collectorParts.InnerMin - new Vector3(8f, 1.5f, 4f);
         collector.MoneyAreaMax = new Vector3(collectorParts.InnerMax.X + 8f, collectorParts.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f);
+        collector.InsideMin = collectorParts.InnerMin;
+        collector.InsideMax = collectorParts.InnerMax with { Y = board.Layout.CollectorCentre.Y + board.Layout.CollectorInnerSize.Y };
         Service<CoinPopupManager>(scene, services).coinPopupTemplate = CoinPopupTemplate();
         var popups = Service<Popupmanager>(scene, services);
 
