@@ -449,7 +449,19 @@ public class EnvironmentBase : Component
         GeneratorAnimator.Speed = 0f;
     }
 
-    protected override void OnDestroy() => Unsubs();
+    /// <summary>A platform that goes (merged away or removed) gives its last value label back, as its next income would have.</summary>
+    protected override void OnDestroy()
+    {
+        Unsubs();
+
+        // When the whole scene goes, the labels may have gone with it first.
+        if (coinPopup is { IsAlive: true } popup)
+        {
+            popup.ReturnToPool();
+        }
+
+        coinPopup = null;
+    }
 
     private Camera? Camera => mainCamera ??= RenderWorld.Of(Runtime).MainCamera;
 

@@ -6,6 +6,7 @@ using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
@@ -341,6 +342,33 @@ public sealed class DragTests : IDisposable
 
         Assert.Empty(log.Messages(LogLevel.Warning));
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    /// <summary>A platform merged away gives back the value label it showed last, as its next income would have.</summary>
+    [Fact]
+    public void Platforms_merged_away_give_back_their_last_value_label()
+    {
+        (int From, int Onto)[] merges = [(0, 3), (1, 4), (2, 5), (6, 7)];
+        foreach (var (from, onto) in merges)
+        {
+            save.Store.SetInt(SlotKey(from), 1);
+            save.Store.SetInt(SlotKey(onto), 1);
+        }
+
+        using var runner = Start();
+        runner.RunFor(6f);
+        var labels = new List<CoinPopup>();
+        foreach (var (from, onto) in merges)
+        {
+            var dragged = Slots[from].currentItem!;
+            labels.Add(Assert.IsType<CoinPopup>(dragged.coinPopup));
+            DragOver(runner, dragged, Slots[onto].Transform.Position);
+            runner.RunFor(1f);
+            Assert.False(dragged.IsAlive);
+        }
+
+        var shown = Slots.Select(slot => slot.currentItem?.coinPopup).OfType<CoinPopup>().ToList();
+        Assert.All(labels, label => Assert.True(label.IsReturned || shown.Contains(label), "a merged platform's label is still out"));
     }
 
     private static List<Slot3D> Slots => ServiceLocator.GetService<WorkerManager>().Slots;
