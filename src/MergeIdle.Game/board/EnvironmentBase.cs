@@ -34,7 +34,12 @@ public class EnvironmentBase : Component
     private const float NearImpulse = 5.1f;
     private const float FarImpulse = 4.2f;
     private const float SpinImpulse = 0.5f;
-    private const float PopupBackOffset = 2f;
+
+    /// <summary>
+    /// How far behind the nozzle's mouth a value label starts: on screen between the platform's multiplier and the
+    /// row behind's, whatever the row and the camera view.
+    /// </summary>
+    private const float PopupBackOffset = 0.35f;
     private const float GoldenHourValueFactor = 3f;
     private const float ParticleSeconds = 3f;
     private const float LevelUpPipeSeconds = 0.25f;
@@ -155,6 +160,7 @@ public class EnvironmentBase : Component
     /// </summary>
     public bool followsFinger;
 
+    private readonly LiftedPlatformCover cover = new();
     private ClickBoosterManager? boostSource;
     private FingerInput? fingerSource;
     private TweenHandle dropMove;
@@ -388,7 +394,9 @@ public class EnvironmentBase : Component
         var position = Transform.Position;
         target.Y = fixedY;
         Transform.Position = position + ((target - position) * FollowFraction);
-        Workers.GetAvaibleClosestSlot(this);
+        var workers = Workers;
+        workers.GetAvaibleClosestSlot(this);
+        cover.Cover(this, camera, workers.Slots);
     }
 
     /// <summary>The dragging finger lifts: the platform drops onto the nearest acceptable slot.</summary>
@@ -453,6 +461,7 @@ public class EnvironmentBase : Component
     protected override void OnDestroy()
     {
         Unsubs();
+        cover.Uncover();
 
         // When the whole scene goes, the labels may have gone with it first.
         if (coinPopup is { IsAlive: true } popup)
@@ -499,6 +508,7 @@ public class EnvironmentBase : Component
 
         followsFinger = false;
         offset = Camera is { } camera ? ClearanceShift(camera) : Vector3.Zero;
+        cover.Lift(this);
         NoGenerate = true;
         yield return Wait.Seconds(holdTime);
     }
@@ -524,6 +534,7 @@ public class EnvironmentBase : Component
     private void SnapToNearestSlot()
     {
         NoGenerate = false;
+        cover.Uncover();
         var workers = Workers;
         var target = followsFinger ? workers.GetAvaibleClosestSlot(this) : slot;
         if (target?.IsMergeAvaible(this) == true)

@@ -132,7 +132,11 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         label.WorldHeight = 0.42f;
         label.Color = Color.White;
         label.OutlineColor = Color.FromHex("#26323A");
-        popup.AddComponent<CoinPopup>().textMesh = label;
+        var coinPopup = popup.AddComponent<CoinPopup>();
+        coinPopup.textMesh = label;
+
+        // No wider than a slot, less a gap: the labels of platforms side by side keep apart, however long the value.
+        coinPopup.maxWidth = BoardLayout.SlotSpacing - 0.3f;
         return popup;
     });
 
@@ -186,8 +190,9 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
     {
         var parts = PlatformModel.Build(scene, null, palette);
         var platform = parts.Root.AddComponent<EnvironmentBase>();
+        // Both multiplier labels are the one on the front: a second anywhere on a platform would stand over text.
         platform.multiplerText = parts.FrontLabel;
-        platform.multiplertext2 = parts.TopLabel;
+        platform.multiplertext2 = parts.FrontLabel;
         platform.GeneratePoint = parts.GeneratePoint;
         platform.pipeEnviroments = [.. parts.PipeRenderers];
         platform.PipeObject = parts.PipeObject;
