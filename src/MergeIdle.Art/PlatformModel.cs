@@ -121,13 +121,13 @@ public static class PlatformModel
         var (pipeObject, generatePoint) = BuildNozzle(scene, visuals, look, shared, pipeRenderers);
         var valve = BuildValve(scene, visuals, shared);
 
-        // Both labels stand at the front: seen from above, anything higher further back would cover the row behind.
+        // One label, at the front: seen from above, one higher or further back would stand over the platform's value
+        // labels or the row behind's multiplier.
         var frontLabel = Label(scene, visuals, "FrontLabel", new Vector3(0f, 0.2f, (Footprint * 0.5f) + 0.06f), 0.34f);
-        var topLabel = Label(scene, visuals, "TopLabel", GaugeFoot + new Vector3(0f, BatteryGaugeModel.Height + 0.2f, 0f), 0.26f);
         var sparks = PlatformEffects.Sparks(scene, visuals, GaugeFoot + new Vector3(0f, BatteryGaugeModel.Height + 0.06f, 0f));
         var celebration = PlatformEffects.Celebration(scene, visuals, new Vector3(0f, 1.1f, 0f));
 
-        return new PlatformParts(root, scaleObject, pipeObject, pipeRenderers, body, valve, pumps, gauge, generatePoint, frontLabel, topLabel, sparks, celebration);
+        return new PlatformParts(root, scaleObject, pipeObject, pipeRenderers, body, valve, pumps, gauge, generatePoint, frontLabel, sparks, celebration);
     }
 
     /// <summary>

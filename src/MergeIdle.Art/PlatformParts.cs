@@ -16,7 +16,6 @@ namespace MergeIdle.Art;
 /// <param name="GeneratorAnimator">The battery gauge's animator; its "BatteryAnim" clip is one second long.</param>
 /// <param name="GeneratePoint">The mouth of the nozzle, where money leaves the platform.</param>
 /// <param name="FrontLabel">The multiplier on the front of the body.</param>
-/// <param name="TopLabel">The multiplier over the battery gauge.</param>
 /// <param name="ElectricityParticle">Sparks over the gauge, stopped until something plays them.</param>
 /// <param name="Particles">The celebration effect, hidden; its emitters emit while it is shown.</param>
 public sealed record PlatformParts(
@@ -30,6 +29,5 @@ public sealed record PlatformParts(
     Animator GeneratorAnimator,
     Transform GeneratePoint,
     WorldLabel FrontLabel,
-    WorldLabel TopLabel,
     ParticleEmitter ElectricityParticle,
     GameObject Particles);

@@ -56,6 +56,8 @@ public sealed class PlainModels(int slotCount, float slotSpacing) : IGamePlayMod
             new CollectorParts(collector, gate, gate.AddComponent<Animator>(), Vector3.Zero, Vector3.Zero),
             new Vector3(float.MinValue),
             new Vector3(float.MaxValue),
+            new Vector3(float.MinValue),
+            new Vector3(float.MaxValue),
             new Vector3(0f, 0f, -5f));
     }
 
@@ -75,7 +77,6 @@ public sealed class PlainModels(int slotCount, float slotSpacing) : IGamePlayMod
         var generatePoint = Child("Generate point").Transform;
         generatePoint.LocalPosition = new Vector3(0f, 1f, 1f);
         var frontLabel = Child("Label").AddComponent<WorldLabel>();
-        var topLabel = Child("Label 2").AddComponent<WorldLabel>();
         var body = Child("Body").AddComponent<MeshRenderer>();
         var electricity = Child("Electricity").AddComponent<ParticleEmitter>();
         var valve = Child("Valve");
@@ -89,7 +90,7 @@ public sealed class PlainModels(int slotCount, float slotSpacing) : IGamePlayMod
             pumps.Add(new PumpParts(pump, animator));
         }
 
-        return new PlatformParts(root, visual, pipe, [pipeRenderer], body, valve, pumps, gauge, generatePoint, frontLabel, topLabel, electricity, particles);
+        return new PlatformParts(root, visual, pipe, [pipeRenderer], body, valve, pumps, gauge, generatePoint, frontLabel, electricity, particles);
     }
 
     public WorkerParts BuildWorker(Scene scene, int level)

@@ -4,8 +4,8 @@ using MergeIdle.Game.Core;
 namespace MergeIdle.Testing;
 
 /// <summary>
-/// A save store in a fresh temp folder, made the game's current store. Disposing closes it and
-/// deletes the folder.
+/// A save store in a fresh temp folder, made the game's current store, for a test that is a fresh run of the
+/// game (<see cref="FreshRun"/>). Disposing closes it and deletes the folder.
 /// </summary>
 public sealed class TempStore : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class TempStore : IDisposable
 
     public TempStore()
     {
+        FreshRun.Begin();
         Store = Open();
     }
 

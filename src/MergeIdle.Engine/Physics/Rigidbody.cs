@@ -501,8 +501,14 @@ public sealed class Rigidbody : Component
 
         world!.Unregister(this);
         RemoveShapes(body);
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
+
+        // A static body has no velocities to clear, and the physics engine refuses to set them: a frozen body is one.
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
         body.EnableCcd = false;
         body.MotionType = MotionType.Static;
         parked = body;

@@ -6,6 +6,12 @@ namespace MergeIdle.Engine.Rendering;
 /// <summary>Text that stands in the 3D scene at its object's position, always facing the screen.</summary>
 public sealed class WorldLabel : Component, IAlphaTarget
 {
+    /// <summary>
+    /// About how wide a character is, as a part of <see cref="WorldHeight"/>: a bold digit of the usual fonts. For
+    /// laying labels out where the font that draws them is not at hand.
+    /// </summary>
+    public const float CharacterWidth = 0.7f;
+
     public string Text { get; set; } = string.Empty;
 
     /// <summary>Height of a line of text in world units at the label's position.</summary>

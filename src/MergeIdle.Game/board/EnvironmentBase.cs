@@ -34,7 +34,12 @@ public class EnvironmentBase : Component
     private const float NearImpulse = 5.1f;
     private const float FarImpulse = 4.2f;
     private const float SpinImpulse = 0.5f;
-    private const float PopupBackOffset = 2f;
+
+    /// <summary>
+    /// How far behind the nozzle's mouth a value label starts: on screen between the platform's multiplier and the
+    /// row behind's, whatever the row and the camera view.
+    /// </summary>
+    private const float PopupBackOffset = 0.35f;
     private const float GoldenHourValueFactor = 3f;
     private const float ParticleSeconds = 3f;
     private const float LevelUpPipeSeconds = 0.25f;
@@ -43,8 +48,8 @@ public class EnvironmentBase : Component
     private const float DropSeconds = 0.2f;
     private const float FollowFraction = 0.5f;
 
-    /// <summary>Shifts the dragged platform off the finger so that the finger does not cover it.</summary>
-    private static readonly Vector3 DragPointShift = new(-2f, 0f, 0f);
+    /// <summary>How far, in window pixels, a finger may wander from where it went down and still make a still tap.</summary>
+    private const float StillTapPixels = 8f;
 
     public Transform? workerEnvironmentSpawnPosition;
 
@@ -136,9 +141,26 @@ public class EnvironmentBase : Component
 
     public Vector3 fixedScale = new(1.3f, 1.3f, 1.3f);
 
-    /// <summary>From the finger's world point to the platform, fixed when the drag begins.</summary>
+    /// <summary>From the finger's point on the board to the lifted platform, fixed when the drag begins.</summary>
     public Vector3 offset;
 
+    /// <summary>
+    /// How far behind the finger's point on the board, away from the camera, the lifted platform hangs: enough that
+    /// on screen it floats just above the finger, which then does not cover it, and a small part of a slot, so that
+    /// it still hangs over the slot it is about to drop on.
+    /// </summary>
+    public float fingerClearance = 0.7f;
+
+    /// <summary>How far below the platform's resting origin the board lies; a finger points at the board.</summary>
+    public float boardDepth;
+
+    /// <summary>
+    /// The dragging finger has moved beyond a still tap. Until it does, the platform is only lifted where it stands,
+    /// and a release puts it back on its own slot: a tap never moves or merges a platform.
+    /// </summary>
+    public bool followsFinger;
+
+    private readonly LiftedPlatformCover cover = new();
     private ClickBoosterManager? boostSource;
     private FingerInput? fingerSource;
     private TweenHandle dropMove;
@@ -146,6 +168,12 @@ public class EnvironmentBase : Component
     private TweenHandle dropScale;
     private Action? valveSettle;
     private Action? hideParticles;
+
+    /// <summary>
+    /// The board point a dragged platform is dropped from: the finger's point, where it hangs less the shift that
+    /// keeps it clear of the finger. The drop target is the acceptable slot nearest to it.
+    /// </summary>
+    public Vector3 DropPoint => Transform.Position - offset;
 
     /// <summary>2 to the power of the worker's level: 2 at level 1, 8 at level 3.</summary>
     public float IncomeMultiplier => assignedWorker is null ? 0f : MathF.Pow(2f, assignedWorker.LevelData.level);
@@ -339,7 +367,10 @@ public class EnvironmentBase : Component
         holdRoutine = StartRoutine(DragStart(finger));
     }
 
-    /// <summary>Every frame of the dragging finger: the platform moves half-way to the finger and the drop target lights up.</summary>
+    /// <summary>
+    /// Every frame of the dragging finger: the platform moves half-way to where it hangs over the finger's point on
+    /// the board (or, until the finger has moved, over its own place), and the drop target lights up.
+    /// </summary>
     public void OnFingerDrag(TouchFinger finger)
     {
         ArgumentNullException.ThrowIfNull(finger);
@@ -348,13 +379,24 @@ public class EnvironmentBase : Component
             return;
         }
 
+        followsFinger |= Vector2.Distance(finger.ScreenPosition, finger.StartScreenPosition) > StillTapPixels;
+        var target = startPosition;
+        if (followsFinger)
+        {
+            if (!TryPointOnBoard(camera, finger, out var pointed))
+            {
+                return;
+            }
+
+            target = pointed + offset;
+        }
+
         var position = Transform.Position;
-        var depth = camera.WorldToScreenPoint(position).Z;
-        var world = camera.ScreenToWorldPoint(new Vector3(finger.ScreenPosition, depth));
-        var forward = Transform.Forward;
-        var target = new Vector3(world.X + offset.X + forward.X, fixedY, world.Z + offset.Z + forward.Z);
+        target.Y = fixedY;
         Transform.Position = position + ((target - position) * FollowFraction);
-        Workers.GetAvaibleClosestSlot(this);
+        var workers = Workers;
+        workers.GetAvaibleClosestSlot(this);
+        cover.Cover(this, camera, workers.Slots);
     }
 
     /// <summary>The dragging finger lifts: the platform drops onto the nearest acceptable slot.</summary>
@@ -415,7 +457,20 @@ public class EnvironmentBase : Component
         GeneratorAnimator.Speed = 0f;
     }
 
-    protected override void OnDestroy() => Unsubs();
+    /// <summary>A platform that goes (merged away or removed) gives its last value label back, as its next income would have.</summary>
+    protected override void OnDestroy()
+    {
+        Unsubs();
+        cover.Uncover();
+
+        // When the whole scene goes, the labels may have gone with it first.
+        if (coinPopup is { IsAlive: true } popup)
+        {
+            popup.ReturnToPool();
+        }
+
+        coinPopup = null;
+    }
 
     private Camera? Camera => mainCamera ??= RenderWorld.Of(Runtime).MainCamera;
 
@@ -451,17 +506,37 @@ public class EnvironmentBase : Component
             pump.GameObject.SetActive(false);
         }
 
-        offset = TryPick(finger, out var hit) ? Transform.Position - hit.Point + DragPointShift : Vector3.Zero;
+        followsFinger = false;
+        offset = Camera is { } camera ? ClearanceShift(camera) : Vector3.Zero;
+        cover.Lift(this);
         NoGenerate = true;
         yield return Wait.Seconds(holdTime);
     }
 
-    /// <summary>Merges onto a same-level platform, or else moves to the nearest free slot or back to its own.</summary>
+    /// <summary>Where the finger's ray meets the board the platform stands on.</summary>
+    private bool TryPointOnBoard(Camera camera, TouchFinger finger, out Vector3 point)
+    {
+        var boardHeight = (slot?.Transform.Position.Y ?? startPosition.Y) - boardDepth;
+        return camera.ScreenPointToRay(finger.ScreenPosition).TryIntersectHorizontalPlane(boardHeight, out point);
+    }
+
+    /// <summary>Along the board, straight away from the camera: a platform hung there shows above the finger.</summary>
+    private Vector3 ClearanceShift(Camera camera)
+    {
+        var away = camera.Transform.Forward with { Y = 0f };
+        return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * fingerClearance : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Merges onto a same-level platform, or else moves to the nearest free slot or back to its own. A still tap
+    /// puts the platform back on its own slot.
+    /// </summary>
     private void SnapToNearestSlot()
     {
         NoGenerate = false;
+        cover.Uncover();
         var workers = Workers;
-        var target = workers.GetAvaibleClosestSlot(this);
+        var target = followsFinger ? workers.GetAvaibleClosestSlot(this) : slot;
         if (target?.IsMergeAvaible(this) == true)
         {
             // The merge clears this platform's slot together with the target's new level, in one save.

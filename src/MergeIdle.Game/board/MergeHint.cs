@@ -9,14 +9,17 @@ namespace MergeIdle.Game.Board;
 internal static class MergeHint
 {
     private const float Width = 640f;
-    private const float Height = 88f;
-    private const float Top = 1490f;
+
+    // Slim enough to end above the play-video badges on the cards' corners, which start at 1549.
+    private const float Height = 64f;
+    private const float Top = 1477f;
+    private const float TextSize = 34f;
 
     public static void Build(Scene scene, Transform canvas)
     {
         var face = UiKit.Box(scene, canvas, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
         var group = face.GameObject.AddComponent<CanvasGroup>();
-        var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, 38f, UiKit.Ink, TextAlignment.Center, bold: true);
+        var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, TextSize, UiKit.Ink, TextAlignment.Center, bold: true);
         text.Text = "Drag equal workers together!";
         var hint = face.GameObject.AddComponent<MergeButton>();
         hint.mergeButton = ButtonFeedback.Pressable(face);

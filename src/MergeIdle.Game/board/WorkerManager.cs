@@ -107,13 +107,13 @@ public sealed class WorkerManager : AutoRegisterService<WorkerManager>
     }
 
     /// <summary>
-    /// The drop target of a dragged platform: the nearest slot that is free, is the platform's own, or holds another
-    /// platform of the same level (a slot with a platform of another level never is). Ties go to the earlier slot.
-    /// The answer is highlighted and every other slot shows its dashed outline.
+    /// The drop target of a dragged platform: the slot nearest to its drop point that is free, is the platform's own,
+    /// or holds another platform of the same level (a slot with a platform of another level never is). Ties go to the
+    /// earlier slot. The answer is highlighted and every other slot shows its dashed outline.
     /// </summary>
     public Slot3D? GetAvaibleClosestSlot(EnvironmentBase platform)
     {
-        var position = platform.Transform.Position;
+        var position = platform.DropPoint;
         Slot3D? closest = null;
         var closestDistance = float.MaxValue;
         foreach (var slot in Slots)

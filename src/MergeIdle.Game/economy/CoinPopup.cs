@@ -41,7 +41,14 @@ public sealed class CoinPopup : Component
     /// <summary>True once the popup went back to the pool since its last showing.</summary>
     public bool IsReturned;
 
+    /// <summary>
+    /// The widest the label may be, in world units: a longer text is drawn smaller, so that the labels of two
+    /// platforms side by side never run into each other. No limit unless the template sets one.
+    /// </summary>
+    public float maxWidth = float.PositiveInfinity;
+
     private Action? returnToPool;
+    private float fullHeight;
 
     /// <summary>Starts the rise and the fade of one showing, from where the popup stands now.</summary>
     public void Initilaize(bool IsValve)
@@ -65,6 +72,22 @@ public sealed class CoinPopup : Component
             var half = time / 2f;
             fadeTween = tweens.Fade(textMesh, 0f, half).SetDelay(half).SetEase(Ease.InOutQuad);
         }
+    }
+
+    /// <summary>Sizes the label's text to <see cref="maxWidth"/>, never above the height the template gave it.</summary>
+    public void FitText()
+    {
+        if (textMesh is not { Text.Length: > 0 } label)
+        {
+            return;
+        }
+
+        if (fullHeight <= 0f)
+        {
+            fullHeight = label.WorldHeight;
+        }
+
+        label.WorldHeight = MathF.Min(fullHeight, maxWidth / (WorldLabel.CharacterWidth * label.Text.Length));
     }
 
     /// <summary>Ends the showing where it is and gives the popup back to the manager; a second call does nothing.</summary>

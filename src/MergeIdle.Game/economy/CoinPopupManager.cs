@@ -41,6 +41,7 @@ public sealed class CoinPopupManager : AutoRegisterService<CoinPopupManager>
         popup.GameObject.SetActive(true);
         popup.Initilaize(IsValve);
         popup.textMesh?.Text = LabelText(coin);
+        popup.FitText();
         return popup;
     }
 

@@ -14,6 +14,9 @@ public sealed class MoneyObject : Component
     /// <summary>Seconds between <see cref="StartSleep"/> and the body falling asleep.</summary>
     public const float SleepDelaySeconds = 6f;
 
+    /// <summary>Seconds a woken object of the pile has to settle into the room below it before it freezes again.</summary>
+    public const float SettleSeconds = 1f;
+
     /// <summary>The product this object belongs to; set in the template; chooses the pool it returns to.</summary>
     public IncomeProduct productData = null!;
 
@@ -24,6 +27,7 @@ public sealed class MoneyObject : Component
     public RoutineHandle sleepRoutineHandle;
 
     private DelayedAction? sleepRoutine;
+    private DelayedAction? settleRoutine;
 
     /// <summary>Puts the body to sleep <see cref="SleepDelaySeconds"/> from now, replacing a sleep still pending.</summary>
     public void StartSleep()
@@ -42,6 +46,14 @@ public sealed class MoneyObject : Component
         {
             rb.WakeUp();
         }
+    }
+
+    /// <summary>Wakes the body to settle into the room below it, and puts it to sleep again <see cref="SettleSeconds"/> later.</summary>
+    public void Resettle()
+    {
+        StartMove();
+        settleRoutine ??= new DelayedAction(SettleSeconds, FallAsleep);
+        sleepRoutineHandle = StartRoutine(settleRoutine.Restart());
     }
 
     /// <summary>As <see cref="StartMove"/>, then back to the parent's origin with no rotation, ready for the pool.</summary>

@@ -11,6 +11,8 @@ namespace MergeIdle.Game.Scenes;
 /// <param name="Collector">The collector's bin, gate and pipes.</param>
 /// <param name="MoneyAreaMin">The lowest corner of the space money may be in before the pool takes it back.</param>
 /// <param name="MoneyAreaMax">The highest corner of that space.</param>
+/// <param name="InsideMin">The lowest corner of the bin's inside, where money may come to rest.</param>
+/// <param name="InsideMax">The highest corner of the bin's inside, up to its rim.</param>
 /// <param name="SpawnPoint">Where new workers are created before they are placed.</param>
 public sealed record GamePlayBoard(
     IReadOnlyList<GamePlaySlot> Slots,
@@ -19,4 +21,6 @@ public sealed record GamePlayBoard(
     CollectorParts Collector,
     Vector3 MoneyAreaMin,
     Vector3 MoneyAreaMax,
+    Vector3 InsideMin,
+    Vector3 InsideMax,
     Vector3 SpawnPoint);

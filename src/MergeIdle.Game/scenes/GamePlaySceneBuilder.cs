@@ -111,6 +111,8 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         collector.poolManager = pool;
         collector.MoneyAreaMin = board.MoneyAreaMin;
         collector.MoneyAreaMax = board.MoneyAreaMax;
+        collector.InsideMin = board.InsideMin;
+        collector.InsideMax = board.InsideMax;
         var coinPopups = Service<CoinPopupManager>(scene, services);
         coinPopups.coinPopupTemplate = CoinPopupTemplate();
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
@@ -160,7 +162,11 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         label.WorldHeight = 0.42f;
         label.Color = Color.White;
         label.OutlineColor = Color.FromHex("#26323A");
-        popup.AddComponent<CoinPopup>().textMesh = label;
+        var coinPopup = popup.AddComponent<CoinPopup>();
+        coinPopup.textMesh = label;
+
+        // No wider than a slot, less a gap: the labels of platforms side by side keep apart, however long the value.
+        coinPopup.maxWidth = BoardLayout.SlotSpacing - 0.3f;
         return popup;
     });
 
@@ -214,8 +220,9 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
     {
         var parts = Models.BuildPlatform(scene);
         var platform = parts.Root.AddComponent<EnvironmentBase>();
+        // Both multiplier labels are the one on the front: a second anywhere on a platform would stand over text.
         platform.multiplerText = parts.FrontLabel;
-        platform.multiplertext2 = parts.TopLabel;
+        platform.multiplertext2 = parts.FrontLabel;
         platform.GeneratePoint = parts.GeneratePoint;
         platform.pipeEnviroments = [.. parts.PipeRenderers];
         platform.PipeObject = parts.PipeObject;
@@ -225,6 +232,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         platform.ScaleObject = parts.ScaleObject;
         platform.ElectricityParticle = parts.ElectricityParticle;
         platform.Valve = parts.Valve;
+        platform.boardDepth = PlatformModel.OriginHeight;
         foreach (var pump in parts.Pumps)
         {
             var trigger = pump.Pump.AddComponent<PumpAnimationTrigger>();

@@ -29,6 +29,8 @@ public sealed class ProceduralModels(LevelPalette palette) : IGamePlayModels
             collector,
             collector.InnerMin - new Vector3(8f, 1.5f, 4f),
             new Vector3(collector.InnerMax.X + 8f, collector.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f),
+            collector.InnerMin,
+            collector.InnerMax with { Y = board.Layout.CollectorCentre.Y + board.Layout.CollectorInnerSize.Y },
             Vector3.Zero);
     }
 

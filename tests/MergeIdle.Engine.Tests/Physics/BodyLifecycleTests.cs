@@ -30,6 +30,39 @@ public sealed class BodyLifecycleTests
         Assert.True(scene.World.Raycast(spawn + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var hit) && hit.Rigidbody == note);
     }
 
+    [Fact]
+    public void A_frozen_body_leaves_the_simulation_when_deactivated_and_comes_back_dynamic_at_rest()
+    {
+        var note = scene.Box("note", Vector3.Zero, new Vector3(0.6f, 0.05f, 0.3f), mass: 0.01f);
+        scene.Step(5);
+        note.Freeze();
+
+        note.GameObject.SetActive(false);
+        Assert.False(note.IsInSimulation);
+        Assert.Equal(0, scene.World.BodyCount);
+        note.GameObject.SetActive(true);
+        note.AddImpulse(new Vector3(0.01f, 0f, 0f));
+        scene.Step(10);
+
+        Assert.False(note.IsFrozen);
+        Assert.True(note.Transform.Position.X > 0.05f, $"the note did not move: {note.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_frozen_body_is_taken_out_of_the_world_when_its_object_is_destroyed()
+    {
+        var note = scene.Box("note", Vector3.Zero, new Vector3(0.6f, 0.05f, 0.3f), mass: 0.01f);
+        scene.Step(5);
+        note.Freeze();
+
+        scene.Test.Runtime.Destroy(note.GameObject);
+        scene.Step();
+
+        Assert.False(note.IsInSimulation);
+        Assert.Equal(0, scene.World.BodyCount);
+        Assert.False(scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out _));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -62,6 +62,30 @@ public sealed class CoinPopupTests : IDisposable
         Assert.Equal(1f, popup.textMesh.Alpha);
     }
 
+    /// <summary>Template height 0.4 and a width of 2.1: eight characters would be 2.24 wide at full height.</summary>
+    [Fact]
+    public void A_value_too_long_for_the_popup_is_drawn_smaller_and_a_short_one_again_at_full_height()
+    {
+        foreach (var pooled in manager.popupPool)
+        {
+            pooled.maxWidth = 2.1f;
+        }
+
+        var popup = manager.ShowCoinPopup(Vector3.Zero, "203.5M", true);
+        Assert.Equal(2.1f / (WorldLabel.CharacterWidth * 8), popup.textMesh!.WorldHeight, 5);
+
+        popup.ReturnToPool();
+        CoinPopup again;
+        do
+        {
+            again = manager.ShowCoinPopup(Vector3.Zero, "1.0", true);
+        }
+        while (again != popup && manager.popupPool.Count > 0);
+
+        Assert.Same(popup, again);
+        Assert.Equal(0.4f, again.textMesh!.WorldHeight);
+    }
+
     [Fact]
     public void Returning_a_popup_twice_puts_it_in_the_pool_once_and_hides_its_text()
     {

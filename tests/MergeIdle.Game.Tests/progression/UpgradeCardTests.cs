@@ -1,3 +1,4 @@
+using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
@@ -109,6 +110,28 @@ public sealed class UpgradeCardTests : IDisposable
         runner.Step();
 
         Assert.Equal(shown, card.rewardedButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_video_badges_stay_clear_of_the_merge_hint()
+    {
+        ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel = 4;
+        ServiceLocator.GetService<AgentManager>()!.SpawnAgent(2, 1);
+        DataManager.Currency = 0;
+        runner.RunFor(1f);
+
+        var hint = runner.Scene.FindObjectOfType<MergeButton>()!;
+        Assert.Equal(1f, hint.canvasGroup.Alpha);
+        var hintRect = hint.GameObject.GetComponent<UiRect>()!.CanvasRect;
+        foreach (var data in new[] { runner.Content.SpawnButton, runner.Content.IncomeButton, runner.Content.SpeedButton })
+        {
+            var badge = Card(data).rewardedButton;
+            Assert.True(badge.GameObject.ActiveSelf);
+            var badgeRect = badge.GameObject.GetComponent<UiRect>()!.CanvasRect;
+            var apart = badgeRect.Right <= hintRect.Left || badgeRect.Left >= hintRect.Right
+                || badgeRect.Bottom <= hintRect.Top || badgeRect.Top >= hintRect.Bottom;
+            Assert.True(apart, $"the {data.buttonName} badge at {badgeRect} covers the merge hint at {hintRect}");
+        }
     }
 
     [Fact]
