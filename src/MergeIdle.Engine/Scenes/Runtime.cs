@@ -16,8 +16,10 @@ public sealed class Runtime
 {
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(GameObject Target, double Time)> delayedDestroys = [];
     private SceneLoadOperation? pendingLoad;
+    private bool hasQuit;
 
     public Runtime(IClock clock, IRandomSource random, IWallClock? wallClock = null)
     {
@@ -112,6 +114,31 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Removes one component from its object at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!component.IsDestroyed && !componentDestroyQueue.Contains(component))
+        {
+            componentDestroyQueue.Add(component);
+        }
+    }
+
+    /// <summary>The host tells every awake component that the application went to the background or came back.</summary>
+    public void NotifyApplicationPause(bool paused) => Lifecycle.NotifyApplicationPause(paused);
+
+    /// <summary>The host tells every awake component, once, that the application is about to quit.</summary>
+    public void NotifyApplicationQuit()
+    {
+        if (hasQuit)
+        {
+            return;
+        }
+
+        hasQuit = true;
+        Lifecycle.NotifyApplicationQuit();
+    }
+
     public void Frame()
     {
         Clock.Advance();
@@ -138,6 +165,12 @@ public sealed class Runtime
         }
 
         destroyQueue.Clear();
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            Lifecycle.DestroyComponent(componentDestroyQueue[i]);
+        }
+
+        componentDestroyQueue.Clear();
         Lifecycle.Compact();
         Routines.StepEndOfFrame();
         AdvancePendingLoad();
