@@ -7,6 +7,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
 using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Desktop.Shell;
 
@@ -34,6 +35,7 @@ internal static class GameLauncher
         try
         {
             content = ContentLoader.LoadDefault();
+            SdkSettings.Preload();
         }
         catch (ContentException exception)
         {
