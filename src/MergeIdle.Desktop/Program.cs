@@ -1,5 +1,6 @@
 using System.CommandLine;
 using MergeIdle.Desktop.Shell;
+using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Desktop;
 
@@ -7,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReporting.ReportUnhandled(e.ExceptionObject);
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "The folder that holds the save and the log (default: the player's data folder).",
@@ -60,6 +62,7 @@ internal static class Program
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
             parseResult.GetValue(autoplay))));
-        return root.Parse(args).Invoke();
+        // An exception the game does not catch must stay unhandled, so that crash reporting sees it and the program ends non-zero.
+        return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 }

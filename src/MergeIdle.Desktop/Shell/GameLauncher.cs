@@ -6,6 +6,7 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 
@@ -54,14 +55,17 @@ internal static class GameLauncher
             return SaveUnavailable;
         }
 
+        using var analytics = new AnalyticsFileRecorder(dataFolder);
+        AnalyticsPlatform.UseDesktop(analytics);
         using (store)
         {
             SaveStore.Use(store);
             var runtime = CreateRuntime(options);
             IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var game = new GamePlaySceneBuilder(content);
+            var game = new GamePlaySceneBuilder(content) { StartsSdkServices = true };
             var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
             var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+            runtime.NotifyApplicationQuit();
             if (autoplay?.Player is { } player)
             {
                 // The console sink puts the line on standard output too.

@@ -48,10 +48,18 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             runtime.LoadScene(scene);
+            var minimized = false;
             while (!Raylib.WindowShouldClose())
             {
                 var frameStart = Stopwatch.GetTimestamp();
                 HandleKeys();
+                if (Raylib.IsWindowMinimized() != minimized)
+                {
+                    // A minimised window is the desktop's application in the background.
+                    minimized = !minimized;
+                    runtime.NotifyApplicationPause(minimized);
+                }
+
                 runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
                 input.Poll();
                 runtime.Frame();

@@ -9,6 +9,7 @@ using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes.Models;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -28,8 +29,19 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
     public GameContent Content => content;
 
+    /// <summary>Whether the scene starts the SDK services itself, as the program does until it has a boot scene.</summary>
+    public bool StartsSdkServices { get; init; }
+
     public void Build(Scene scene)
     {
+        if (StartsSdkServices)
+        {
+            // First, so that the analytics run before the first play-time report.
+            var sdk = scene.CreateObject(nameof(KestrelInitializer));
+            scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
+            sdk.AddComponent<KestrelInitializer>();
+        }
+
         var camera = scene.CreateObject("Main Camera");
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>().BlendDuration = 1.2f;
@@ -90,6 +102,7 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         collector.MoneyAreaMax = new Vector3(collectorParts.InnerMax.X + 8f, collectorParts.InnerMax.Y + 12f, board.Layout.SlabSize.Y + 6f);
         Service<CoinPopupManager>(scene, services).coinPopupTemplate = CoinPopupTemplate();
         var popups = Service<Popupmanager>(scene, services);
+        scene.CreateObject(nameof(AnalyticsManager), services.Transform).AddComponent<AnalyticsManager>();
 
         var sounds = SoundPresets.Create(scene, content.SpeedCurve, services.Transform);
         MusicPresets.Create(scene, sounds.Root.Transform);

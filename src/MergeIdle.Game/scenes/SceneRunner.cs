@@ -16,13 +16,14 @@ public sealed class SceneRunner : IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
-    public SceneRunner(int seed = 1, GameContent? content = null)
+    /// <param name="startSdkServices">Whether the scene starts the SDK services, as the program does.</param>
+    public SceneRunner(int seed = 1, GameContent? content = null, bool startSdkServices = false)
     {
         Clock = new ManualClock(FrameStep);
         Runtime = new Runtime(Clock, new SeededRandomSource(seed), new GameTimeWallClock(Clock, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
-        Runtime.LoadScene(new GamePlaySceneBuilder(Content));
+        Runtime.LoadScene(new GamePlaySceneBuilder(Content) { StartsSdkServices = startSdkServices });
     }
 
     public ManualClock Clock { get; }
