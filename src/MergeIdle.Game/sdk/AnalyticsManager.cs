@@ -38,6 +38,9 @@ public sealed class AnalyticsManager : Component
     /// <summary>Sends the play time of <paramref name="duration"/> minutes through the SDK's public face.</summary>
     public void GameplayTime(int duration) => KestrelSDK.SendGameplayTimeEvent(duration);
 
+    /// <summary>Back to the state of a fresh process, so that no test sees another one's manager.</summary>
+    internal static void Reset() => Instance = null;
+
     protected override void Awake()
     {
         if (Instance is { IsAlive: true })
