@@ -4,10 +4,12 @@ namespace MergeIdle.Game.Platform;
 
 /// <summary>
 /// Appends every record as one JSON line to "analytics.jsonl" in the data folder. The game thread only copies the
-/// record into a reused slot of a bounded queue; a background thread writes the lines, moves the file aside before
-/// it passes <see cref="RotationBytes"/> (keeping <see cref="KeptOldFiles"/> old files) and hands each batch to
-/// the operating system. A write that fails is logged once, its records are dropped and the game goes on; the next
-/// batch tries again, and the log says when writing works once more.
+/// record into a reused slot of a bounded queue; it never wakes the writer, which costs more than the whole record.
+/// A background thread looks at the queue every <see cref="WriteInterval"/> (at once when it is half full or when
+/// asked to flush), writes the lines, moves the file aside before it passes <see cref="RotationBytes"/> (keeping
+/// <see cref="KeptOldFiles"/> old files) and hands each batch to the operating system. A write that fails is logged
+/// once, its records are dropped and the game goes on; the next batch tries again, and the log says when writing
+/// works once more.
 /// </summary>
 public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
 {
@@ -17,6 +19,9 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
 
     /// <summary>Records waiting beyond this many are dropped: the writer is stuck, and the game must not wait for it.</summary>
     public const int QueueCapacity = 4096;
+
+    /// <summary>How long a record may wait for the writer at most, unless the program flushes sooner.</summary>
+    public static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(100);
 
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
@@ -28,7 +33,6 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
     private readonly Thread writer;
     private long recordedCount;
     private long writtenCount;
-    private bool writerWaiting;
     private bool stopping;
     private bool failing;
     private bool overflowReported;
@@ -72,9 +76,8 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
                 record.Fill(now, service, eventName, parameters);
                 queue.Enqueue(record);
                 recordedCount++;
-                if (writerWaiting)
+                if (queue.Count == QueueCapacity / 2)
                 {
-                    writerWaiting = false;
                     Monitor.PulseAll(gate);
                 }
             }
@@ -101,6 +104,7 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
                     return false;
                 }
 
+                Monitor.PulseAll(gate);
                 Monitor.Wait(gate, left);
             }
 
@@ -160,8 +164,7 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
                     return false;
                 }
 
-                writerWaiting = true;
-                Monitor.Wait(gate);
+                Monitor.Wait(gate, WriteInterval);
             }
 
             while (queue.Count > 0)
