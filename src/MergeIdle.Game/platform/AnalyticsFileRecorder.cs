@@ -126,8 +126,11 @@ public sealed class AnalyticsFileRecorder : IAnalyticsRecorder, IDisposable
             Monitor.PulseAll(gate);
         }
 
-        writer.Join(StopTimeout);
-        file.Dispose();
+        // A writer stuck on a disk that does not answer keeps the file; the process is ending anyway.
+        if (writer.Join(StopTimeout))
+        {
+            file.Dispose();
+        }
     }
 
     private void WriteLoop()

@@ -128,4 +128,26 @@ public sealed class AnalyticsFileRecorderTests : IDisposable
         Assert.True(recorder.Flush(FlushTimeout));
         Assert.Equal(["initialize"], RecordedEvent.ReadFile(FileNamed(AnalyticsFileRecorder.FileName)).Select(r => r.Event));
     }
+
+    [Fact]
+    public void Attribution_records_its_start_and_each_ad_revenue()
+    {
+        using (var recorder = new AnalyticsFileRecorder(folder))
+        {
+            var attribution = new DesktopAttribution(recorder);
+            attribution.Start("mergeidle-desktop-attribution", AttributionEnvironment.Production);
+            attribution.TrackAdRevenue(new AttributionAdRevenue("simulated_mediation", 0.002, "USD", "TestNetwork", "test-rewarded-desktop", "speed_rewarded"));
+        }
+
+        var records = RecordedEvent.ReadFile(FileNamed(AnalyticsFileRecorder.FileName));
+        Assert.Equal(["start", "ad_revenue"], records.Select(r => r.Event));
+        Assert.All(records, r => Assert.Equal(DesktopAttribution.ServiceName, r.Service));
+        Assert.Equal([new("app_token", "text", "mergeidle-desktop-attribution"), new("environment", "text", "production")], records[0].Parameters);
+        Assert.Equal(
+            [
+                new("source", "text", "simulated_mediation"), new("revenue", "double", "0.002"), new("currency", "text", "USD"),
+                new("network", "text", "TestNetwork"), new("ad_unit", "text", "test-rewarded-desktop"), new("placement", "text", "speed_rewarded"),
+            ],
+            records[1].Parameters);
+    }
 }
