@@ -1,6 +1,7 @@
 using MergeIdle.Engine.Input;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Routines;
+using MergeIdle.Engine.Threading;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.Tweens;
 
@@ -8,7 +9,8 @@ namespace MergeIdle.Engine.Scenes;
 
 /// <summary>
 /// Owns the clock, the scenes and the runners, and runs one frame in a fixed order:
-/// 1 clock, 2 fixed steps (physics), 3 input (the user interface first), 4 first-frame steps, 5 per-frame steps,
+/// 1 clock, 2 fixed steps (physics), 3 input (the user interface first), then the callbacks posted from other
+/// threads to <see cref="MainThread"/>, 4 first-frame steps, 5 per-frame steps,
 /// 6 timed routines then tweens, 7 late steps (camera rig), 8 end of frame (destroy queue, end-of-frame waits,
 /// scene activation). The backend draws after <see cref="Frame"/> returns.
 /// </summary>
@@ -42,6 +44,9 @@ public sealed class Runtime
     public FingerInput Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Where other threads hand work back to the main thread; run once per frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     public SystemRegistry Systems { get; } = new();
 
@@ -148,6 +153,7 @@ public sealed class Runtime
         }
 
         Input.Dispatch(Clock.UnscaledTime);
+        MainThread.RunPending();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.Step();
