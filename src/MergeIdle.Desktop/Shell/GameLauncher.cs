@@ -6,6 +6,7 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 
@@ -59,7 +60,7 @@ internal static class GameLauncher
             SaveStore.Use(store);
             var runtime = CreateRuntime(options);
             IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var game = new GamePlaySceneBuilder(content);
+            var game = new GamePlaySceneBuilder(content, new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
             var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
             var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
             if (autoplay?.Player is { } player)

@@ -6,9 +6,11 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes.Models;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -16,8 +18,10 @@ namespace MergeIdle.Game.Scenes;
 /// Builds "GamePlayScene" from code: the camera and its two views, the board with its slots, the collector,
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built.
+/// With <c>platform</c> options the scene also starts the SDK's services, as the program's scene does;
+/// without them (tests of the game alone) it has none.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, PlatformOptions? platform = null) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -101,6 +105,12 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         UpgradeCards.Build(scene, canvas, content, palette, workerManager, waitingWorkers);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content);
         OfferPopups.Build(scene, canvas, popups);
+
+        if (platform is not null)
+        {
+            scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
+            scene.CreateObject(nameof(SdkStartup)).AddComponent<SdkStartup>().options = platform;
+        }
     }
 
     private static T Service<T>(Scene scene, GameObject parent)

@@ -1,0 +1,33 @@
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Game.Platform;
+
+namespace MergeIdle.Game.Sdk;
+
+/// <summary>
+/// Starts the SDK's services when the game scene is created, once per process: it puts the desktop platform
+/// components in place and starts the remote configuration. (When a boot scene takes over the start-up, the
+/// analytics start-up is what starts the remote configuration.)
+/// </summary>
+public sealed class SdkStartup : Component
+{
+    private static bool started;
+
+    /// <summary>How the program wants the platform components set up; set by the scene.</summary>
+    public PlatformOptions options = new();
+
+    /// <summary>Lets the next start-up run again (tests, where every test is a new process).</summary>
+    internal static void Reset() => started = false;
+
+    protected override void Awake()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        var source = RemoteConfigSource.Resolve(options.RemoteConfigSource);
+        RemoteConfigHelper.Use(new DesktopRemoteConfigService(source, Runtime.MainThread, Runtime.WallClock, options.RemoteConfigTimeout));
+        RemoteConfigHelper.Initialize();
+    }
+}
