@@ -4,9 +4,10 @@ using MergeIdle.Game.Platform;
 namespace MergeIdle.Game.Sdk;
 
 /// <summary>
-/// Starts the SDK's services when the game scene is created, once per process: it puts the desktop platform
-/// components in place and starts the remote configuration. (When a boot scene takes over the start-up, the
-/// analytics start-up is what starts the remote configuration.)
+/// Starts the SDK's services when the game scene is created, once per process: it loads the cached game settings
+/// (the values of the last successful fetch, or the built-in ones), puts the desktop platform components in place
+/// and starts the remote configuration. (When a boot scene takes over the start-up, it loads the cache before the
+/// game scene shows, and the analytics start-up is what starts the remote configuration.)
 /// </summary>
 public sealed class SdkStartup : Component
 {
@@ -26,6 +27,7 @@ public sealed class SdkStartup : Component
         }
 
         started = true;
+        GameSettings.LoadFromCache();
         var source = RemoteConfigSource.Resolve(options.RemoteConfigSource);
         RemoteConfigHelper.Use(new DesktopRemoteConfigService(source, Runtime.MainThread, Runtime.WallClock, options.RemoteConfigTimeout));
         RemoteConfigHelper.Initialize();

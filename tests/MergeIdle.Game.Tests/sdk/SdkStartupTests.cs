@@ -57,6 +57,21 @@ public sealed class SdkStartupTests : IDisposable
     }
 
     [Fact]
+    public void Without_network_the_scene_runs_on_the_cached_settings_of_an_earlier_fetch()
+    {
+        GameSettings.InterstitialIntervalSecData = 45;
+        GameSettings.IsBannerActive = false;
+        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/config.json" });
+        RemoteConfigFixture.RunUntil(() => runner.Step(), () => log.Messages(LogLevel.Error).Any());
+
+        Assert.StartsWith(RemoteConfigFixture.FailurePrefix, log.Messages(LogLevel.Error).Single(), StringComparison.Ordinal);
+        Assert.Equal((45f, 0f, 300f), (GameSettings.InterstitialIntervalSec, GameSettings.FirstInterstitialIntervalSec, GameSettings.RateMeIntervalSec));
+        Assert.False(GameSettings.IsBannerActived);
+        Assert.True(GameSettings.IsInterActived);
+        Assert.False(RemoteConfigManager.Instance!.IsReady);
+    }
+
+    [Fact]
     public void A_fetch_that_arrives_while_the_game_runs_reprices_the_credited_income_from_then_on()
     {
         save.Store.SetInt(Game.Board.Slot3D.SlotSaveKeyPrefix + "0", 1);
