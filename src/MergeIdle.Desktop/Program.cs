@@ -28,6 +28,18 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Read the remote configuration from this file or http/https address (default: $MERGEIDLE_REMOTE_CONFIG, else the bundled one).",
+            HelpName = "SOURCE",
+        };
+        remoteConfig.Validators.Add(result =>
+        {
+            if (result.GetValue(remoteConfig) is { } source && RemoteConfigSource.Parse(source).Problem is { } problem)
+            {
+                result.AddError($"--remote-config: {problem}.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValue(frames) is <= 0)
@@ -52,6 +64,7 @@ internal static class Program
             screenshot,
             seed,
             autoplay,
+            remoteConfig,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -61,7 +74,8 @@ internal static class Program
             parseResult.GetValue(seconds),
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
-            parseResult.GetValue(autoplay))));
+            parseResult.GetValue(autoplay),
+            parseResult.GetValue(remoteConfig))));
         // An exception the game does not catch must stay unhandled, so that crash reporting sees it and the program ends non-zero.
         return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }

@@ -47,7 +47,7 @@ public sealed class AutoplayKillTests : IDisposable
 
         var restart = ProgramRun.Start("--data-dir", dataFolder, "--headless", "--seconds", "5");
         Assert.True(restart.ExitCode == 0, $"exit code {restart.ExitCode}\n{restart.Output}");
-        Assert.DoesNotContain("[ERROR]", restart.Output, StringComparison.Ordinal);
+        Assert.Empty(ProgramRun.ErrorLines(restart.Output));
     }
 
     private async Task<string> RunAndKill(KillMoment moment)

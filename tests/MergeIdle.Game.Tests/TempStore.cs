@@ -1,16 +1,18 @@
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests;
 
 /// <summary>
 /// A save store in a fresh temp folder, made the game's current store. Disposing closes it and
-/// deletes the folder.
+/// deletes the folder. A fresh save is a fresh install, so the SDK layer's process-wide state starts over too.
 /// </summary>
 public sealed class TempStore : IDisposable
 {
     public TempStore()
     {
+        SdkState.Reset();
         Folder = Directory.CreateTempSubdirectory("mergeidle-game-tests-").FullName;
         Store = Open();
     }

@@ -62,7 +62,7 @@ internal static class GameLauncher
             SaveStore.Use(store);
             var runtime = CreateRuntime(options);
             IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-            var game = new GamePlaySceneBuilder(content) { StartsSdkServices = true };
+            var game = new GamePlaySceneBuilder(content, new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
             var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
             var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
             runtime.NotifyApplicationQuit();

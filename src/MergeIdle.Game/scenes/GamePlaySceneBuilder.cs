@@ -6,6 +6,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes.Models;
@@ -17,8 +18,10 @@ namespace MergeIdle.Game.Scenes;
 /// Builds "GamePlayScene" from code: the camera and its two views, the board with its slots, the collector,
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built.
+/// With <c>platform</c> options the scene also starts the SDK's services, as the program's scene does;
+/// without them (tests of the game alone) it has none.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, PlatformOptions? platform = null) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -29,17 +32,15 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
 
     public GameContent Content => content;
 
-    /// <summary>Whether the scene starts the SDK services itself, as the program does until it has a boot scene.</summary>
-    public bool StartsSdkServices { get; init; }
-
     public void Build(Scene scene)
     {
-        if (StartsSdkServices)
+        if (platform is not null)
         {
-            // First, so that the analytics run before the first play-time report.
-            var sdk = scene.CreateObject(nameof(KestrelInitializer));
+            // First, so that the SDK services have started before the first play-time report.
+            var sdk = scene.CreateObject(nameof(SdkStartup));
+            sdk.AddComponent<SdkStartup>().options = platform;
             scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
-            sdk.AddComponent<KestrelInitializer>();
+            scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
         }
 
         var camera = scene.CreateObject("Main Camera");

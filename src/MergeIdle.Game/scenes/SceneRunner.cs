@@ -4,6 +4,7 @@ using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
+using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -16,14 +17,14 @@ public sealed class SceneRunner : IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
-    /// <param name="startSdkServices">Whether the scene starts the SDK services, as the program does.</param>
-    public SceneRunner(int seed = 1, GameContent? content = null, bool startSdkServices = false)
+    /// <param name="platform">Given, the scene starts the SDK's services as the program's does.</param>
+    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null)
     {
         Clock = new ManualClock(FrameStep);
         Runtime = new Runtime(Clock, new SeededRandomSource(seed), new GameTimeWallClock(Clock, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
-        Runtime.LoadScene(new GamePlaySceneBuilder(Content) { StartsSdkServices = startSdkServices });
+        Runtime.LoadScene(new GamePlaySceneBuilder(Content, platform));
     }
 
     public ManualClock Clock { get; }

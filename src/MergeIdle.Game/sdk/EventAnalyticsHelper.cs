@@ -171,6 +171,7 @@ public sealed class EventAnalyticsHelper : HelperBase
         service.SetAnalyticsCollectionEnabled(true);
         service.ReportUncaughtExceptionsAsFatal();
         IsEventAnalyticsInitialized = true;
+        RemoteConfigHelper.Initialize();
     }
 
     private static void SendTutorialStep(string eventName, int tutorialindex, string tutorialid)

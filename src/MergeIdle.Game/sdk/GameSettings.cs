@@ -126,6 +126,22 @@ public static class GameSettings
         return MissingCurrencyValue;
     }
 
+    /// <summary>Puts every value back to how a new process starts (tests).</summary>
+    internal static void Reset()
+    {
+        GlobalIncomeMultipler = 1f;
+        ButtonsPriceMultipler = 1;
+        IsAttCompleted = false;
+        IsHelpersInitialized = false;
+        InterstitialIntervalSec = 0;
+        FirstInterstitialIntervalSec = 0;
+        IsBannerActived = false;
+        IsInterActived = false;
+        RateMeIntervalSec = 0;
+        ProductCurrencyValues = NoProductValues;
+        WarnedMissingValues.Clear();
+    }
+
     private static bool LoadSwitch(string key) => SaveStore.Current.GetInt(key, 1) == 1;
 
     private static void SaveSwitch(string key, bool value) => SaveStore.Current.SetInt(key, value ? 1 : 0);

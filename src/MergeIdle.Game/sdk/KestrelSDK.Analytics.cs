@@ -1,7 +1,7 @@
 namespace MergeIdle.Game.Sdk;
 
 /// <summary>The analytics operations of the SDK layer's public face; each forwards at once and adds nothing.</summary>
-public static partial class KestrelSDK
+public sealed partial class KestrelSDK
 {
     public static void SendLevelStartEvent(int level) => ProgressionAnalyticsHelper.LevelStart(level);
 

@@ -6,6 +6,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Board;
 
@@ -21,7 +22,16 @@ public sealed class DragTests : IDisposable
     private readonly TempStore save = new();
     private readonly MemoryLogSink log = new();
 
-    public DragTests() => Log.AddSink(log);
+    /// <summary>
+    /// Every product is priced, as a fetched remote configuration prices them, so that a warning can only come
+    /// from the dragging itself.
+    /// </summary>
+    public DragTests()
+    {
+        Log.AddSink(log);
+        var products = ContentLoader.LoadDefault().IncomeProducts.allIncomeProducts;
+        GameSettings.SetProductCurrencyValues(products.ToDictionary(p => p.productName, _ => 1f));
+    }
 
     public void Dispose()
     {

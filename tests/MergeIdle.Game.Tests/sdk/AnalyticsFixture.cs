@@ -1,4 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Threading;
+using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Sdk;
 
@@ -6,7 +8,7 @@ namespace MergeIdle.Game.Tests.Sdk;
 
 /// <summary>
 /// A save store and an analytics file in a temp folder, the desktop's analytics services recording to that file,
-/// a memory log, and every static of the SDK's analytics as in a fresh process, on the way in and on the way out.
+/// a memory log, and every static of the SDK layer as in a fresh process, on the way in and on the way out.
 /// </summary>
 internal sealed class AnalyticsFixture : IDisposable
 {
@@ -18,7 +20,17 @@ internal sealed class AnalyticsFixture : IDisposable
         Log.AddSink(LogSink);
         Recorder = new AnalyticsFileRecorder(Save.Folder, rotationBytes);
         AnalyticsPlatform.UseDesktop(Recorder);
+
+        // Where the event analytics start goes on to. Its callbacks wait in a queue that no frame runs, so outside a
+        // scene the remote configuration gets no further than its first log line.
+        RemoteConfigHelper.Use(new DesktopRemoteConfigService(
+            RemoteConfigSource.Parse(RemoteConfigSource.BundledFilePath), new MainThreadQueue(), new SystemWallClock(), TimeSpan.FromSeconds(10)));
     }
+
+    public const string RemoteConfigStarted = "[RemoteConfig] Initialization started.";
+
+    /// <summary>The program's platform set-up with the bundled remote configuration, whatever the environment says.</summary>
+    public static PlatformOptions Platform => new() { RemoteConfigSource = RemoteConfigSource.BundledFilePath };
 
     public TempStore Save { get; } = new();
 
@@ -44,13 +56,5 @@ internal sealed class AnalyticsFixture : IDisposable
         Save.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        AnalyticsPlatform.UseDesktop(NoAnalyticsRecorder.Instance);
-        EventAnalyticsHelper.Reset();
-        SocialSdkHelper.Reset();
-        AnalyticsManager.Reset();
-        GameSettings.IsAttCompleted = false;
-        GameSettings.IsHelpersInitialized = false;
-    }
+    private static void ResetStatics() => SdkState.Reset();
 }

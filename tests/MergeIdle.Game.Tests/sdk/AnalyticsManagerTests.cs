@@ -22,7 +22,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     private SceneRunner Start()
     {
         runner?.Dispose();
-        runner = new SceneRunner(startSdkServices: true);
+        runner = new SceneRunner(platform: AnalyticsFixture.Platform);
         return runner;
     }
 

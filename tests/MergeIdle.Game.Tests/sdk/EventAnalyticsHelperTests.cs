@@ -114,10 +114,11 @@ public sealed class EventAnalyticsHelperTests : IDisposable
         Assert.Equal(
             ["event_analytics/dependency_check(status=Available)", "event_analytics/collection_enabled(enabled=1)", "crash_reporting/report_uncaught_exceptions_as_fatal()"],
             analytics.Records().Select(r => $"{r.Service}/{r.Event}({string.Join(",", r.Parameters.Select(p => $"{p.Name}={p.Value}"))})"));
+        Assert.Equal(1, analytics.LogSink.Count(LogLevel.Info, AnalyticsFixture.RemoteConfigStarted));
     }
 
     [Fact]
-    public void When_the_dependencies_fail_the_error_names_the_status_and_the_service_stays_off_for_the_run()
+    public void When_the_dependencies_fail_the_error_names_the_status_the_service_stays_off_and_the_remote_configuration_never_starts()
     {
         using var variable = new EnvironmentVariableScope(DesktopEventAnalytics.DependencyVariable, "unavailable");
 
@@ -129,6 +130,8 @@ public sealed class EventAnalyticsHelperTests : IDisposable
         Assert.Null(EventAnalyticsHelper.app);
         Assert.Equal(["[EventAnalytics] Could not resolve all event analytics dependencies: UnavailableMissing"], analytics.LogSink.Messages(LogLevel.Error));
         Assert.Equal(["dependency_check"], analytics.Events(DesktopEventAnalytics.ServiceName));
+        Assert.Equal(0, analytics.LogSink.Count(LogLevel.Info, AnalyticsFixture.RemoteConfigStarted));
+        Assert.False(RemoteConfigHelper.IsRemoteConfigReady);
     }
 
     [Theory]
