@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using MergeIdle.Engine.Storage;
+using MergeIdle.Engine.Threading;
+using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Sdk;
@@ -30,6 +32,10 @@ internal static class AnalyticsEventBench
             using (var recorder = new AnalyticsFileRecorder(folder.FullName))
             {
                 AnalyticsPlatform.UseDesktop(recorder);
+
+                // The event analytics start goes on to the remote configuration; with no frames run it stops at its start.
+                RemoteConfigHelper.Use(new DesktopRemoteConfigService(
+                    RemoteConfigSource.Parse(RemoteConfigSource.BundledFilePath), new MainThreadQueue(), new SystemWallClock(), TimeSpan.FromSeconds(10)));
                 EventAnalyticsHelper.Initialize();
                 yield return Measure("one analytics event, writer idle", recorder, out _);
             }
