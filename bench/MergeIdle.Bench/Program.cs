@@ -3,7 +3,17 @@ using MergeIdle.Bench;
 // Measures the costs the game must keep low; figures go into the README's section on performance.
 // `window` adds the windowed frame cost, `window-autoplay` the same under the automatic player; both need a display
 // (run them under xvfb-run on a server). Each run opens one window: a second window opened in the same process
-// measured a fraction of the real cost.
+// measured a fraction of the real cost. `analytics` runs only the cost of one analytics event.
+if (args.Contains("analytics"))
+{
+    foreach (var result in AnalyticsEventBench.Run())
+    {
+        Console.WriteLine(result);
+    }
+
+    return;
+}
+
 var results = new List<Measurement.Result>
 {
     CurrencyWriteBench.Run(),
@@ -11,6 +21,7 @@ var results = new List<Measurement.Result>
     GameSceneBench.Run(),
     AutoplayBench.Run(),
 };
+results.AddRange(AnalyticsEventBench.Run());
 
 if (args.Contains("window-autoplay"))
 {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using MergeIdle.Engine.Storage;
 using MergeIdle.Desktop.Shell;
+using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Desktop;
 
@@ -11,6 +12,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => CrashReporting.ReportUnhandled(e.ExceptionObject);
         var dataDir = new Option<string>("--data-dir")
         {
             Description = "The folder that holds the save and the log (default: the player's data folder).",
@@ -27,6 +29,18 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only).", CustomParser = OptionValues.PngFile };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats.", CustomParser = OptionValues.Seed };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Read the remote configuration from this file or http/https address (default: $MERGEIDLE_REMOTE_CONFIG, else the bundled one).",
+            HelpName = "SOURCE",
+        };
+        remoteConfig.Validators.Add(result =>
+        {
+            if (result.GetValue(remoteConfig) is { } source && RemoteConfigSource.Parse(source).Problem is { } problem)
+            {
+                result.AddError($"--remote-config: {problem}.");
+            }
+        });
 
         var root = new RootCommand("MergeIdle, a 3D idle merge game.")
         {
@@ -37,6 +51,7 @@ internal static class Program
             screenshot,
             seed,
             autoplay,
+            remoteConfig,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -46,7 +61,8 @@ internal static class Program
             parseResult.GetValue(seconds),
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
-            parseResult.GetValue(autoplay))));
+            parseResult.GetValue(autoplay),
+            parseResult.GetValue(remoteConfig))));
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction error)
         {
@@ -56,7 +72,8 @@ internal static class Program
 
         try
         {
-            // Anything else thrown is a fault of the program and ends it as one, with its trace.
+            // Anything else thrown is a fault of the program: it stays unhandled, so that crash reporting sees it
+            // and the program ends non-zero.
             var code = parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
             if (parsed.Errors.Count > 0)
             {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Content;
 

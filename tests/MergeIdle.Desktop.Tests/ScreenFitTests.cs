@@ -50,7 +50,7 @@ public sealed class ScreenFitTests : IDisposable
         screen.Press(window, "Escape");
         Assert.Equal(0, game.WaitForExit(Patience));
         Assert.Contains("[INFO] The game was closed by the player (Esc).", game.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("[ERROR]", game.Output, StringComparison.Ordinal);
+        Assert.Empty(ProgramRun.ErrorLines(game.Output));
         using var kept = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataFolder, "window.json")));
         Assert.Equal(
             (690, 60, 540, 960, false),

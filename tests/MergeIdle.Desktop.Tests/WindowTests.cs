@@ -31,7 +31,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(r > 150 && g > 150 && b > 150 && Math.Abs(r - b) < 40, $"No board under the centre of the screen: ({r}, {g}, {b}).");
 
         var log = File.ReadAllText(Path.Combine(dataFolder, "mergeidle.log"));
-        Assert.DoesNotContain("[ERROR]", log, StringComparison.Ordinal);
+        Assert.Empty(ProgramRun.ErrorLines(log));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains("Headless run ended after 1800 frames, 30.0 s of game time.", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("[ERROR]", run.Output, StringComparison.Ordinal);
+        Assert.Empty(ProgramRun.ErrorLines(run.Output));
     }
 
     private static int CountColours(PngImage image)

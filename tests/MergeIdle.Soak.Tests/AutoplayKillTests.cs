@@ -32,7 +32,7 @@ public sealed class AutoplayKillTests : TempFolderTest
 
         var restart = ProgramRun.Start("--data-dir", folder.Path, "--headless", "--seconds", "5");
         Assert.True(restart.ExitCode == 0, $"exit code {restart.ExitCode}\n{restart.Output}");
-        Assert.DoesNotContain("[ERROR]", restart.Output, StringComparison.Ordinal);
+        Assert.Empty(ProgramRun.ErrorLines(restart.Output));
     }
 
     private async Task<string> RunAndKill(KillMoment moment)

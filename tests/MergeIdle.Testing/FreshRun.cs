@@ -12,7 +12,7 @@ public static class FreshRun
 {
     public static void Begin()
     {
-        GameSettings.ResetForNewRun();
+        SdkState.Reset();
         Haptics.Enabled = true;
         Haptics.Use(new NoHapticsDevice());
     }

@@ -105,6 +105,13 @@ public sealed record ProgramRun(int ExitCode, string Output)
         return new ProgramRun(process.ExitCode, output.Result + errors.Result);
     }
 
+    /// <summary>
+    /// The error lines of a program's output or log, leaving out the one note the SDK writes at error level on
+    /// purpose when the remote configuration is ready.
+    /// </summary>
+    public static IReadOnlyList<string> ErrorLines(string output) =>
+        [.. output.Split('\n').Select(line => line.TrimEnd()).Where(line => line.Contains("[ERROR]", StringComparison.Ordinal) && !line.EndsWith("[ERROR] Remote Config is ready", StringComparison.Ordinal))];
+
     public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

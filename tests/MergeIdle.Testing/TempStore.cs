@@ -1,5 +1,6 @@
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Testing;
 

@@ -1,4 +1,5 @@
 using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Storage;
@@ -6,7 +7,9 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Desktop.Shell;
 
@@ -31,6 +34,7 @@ internal static class GameLauncher
         try
         {
             content = ContentLoader.LoadDefault();
+            SdkSettings.Preload();
         }
         catch (ContentException exception)
         {
@@ -44,12 +48,15 @@ internal static class GameLauncher
             return ExitCodes.SaveUnavailable;
         }
 
+        using var analytics = new AnalyticsFileRecorder(dataFolder);
+        AnalyticsPlatform.UseDesktop(analytics);
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-        var game = new GamePlaySceneBuilder(content);
+        var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
         var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+        runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)
         {
             // The console sink puts the line on standard output too.

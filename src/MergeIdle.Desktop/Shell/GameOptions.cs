@@ -8,7 +8,8 @@ internal sealed record GameOptions(
     double? Seconds,
     string? ScreenshotPath,
     int? Seed,
-    bool Autoplay = false)
+    bool Autoplay = false,
+    string? RemoteConfigSource = null)
 {
     /// <summary>Whether the run has done what it was asked to: the frame count or the game time is reached.</summary>
     public bool IsFinished(long frames, double gameSeconds) =>

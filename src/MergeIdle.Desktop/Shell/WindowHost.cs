@@ -46,9 +46,17 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
             runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
             runtime.LoadScene(scene);
+            var minimized = false;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
+                if (Raylib.IsWindowMinimized() != minimized)
+                {
+                    // A minimised window is the desktop's application in the background; the game goes on earning.
+                    minimized = !minimized;
+                    runtime.NotifyApplicationPause(minimized);
+                }
+
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
                     window.ToggleFullScreen();

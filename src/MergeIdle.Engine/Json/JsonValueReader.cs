@@ -79,6 +79,20 @@ public sealed class JsonValueReader
         return string.IsNullOrWhiteSpace(text) ? throw Problem("must not be empty") : text;
     }
 
+    /// <summary>
+    /// The value as text, as a settings service would hold it: a string's own text, a number as written, "true" or
+    /// "false", an object as its JSON text on one line. Arrays and null have no such text.
+    /// </summary>
+    public string AsText() => Element.ValueKind switch
+    {
+        JsonValueKind.String => Element.GetString()!,
+        JsonValueKind.Number => Element.GetRawText(),
+        JsonValueKind.Object => JsonSerializer.Serialize(Element),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => throw Problem($"expected a string, a number, a boolean or an object, found {Describe(Element.ValueKind)}"),
+    };
+
     public bool AsBool() => Element.ValueKind switch
     {
         JsonValueKind.True => true,

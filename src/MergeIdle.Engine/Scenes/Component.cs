@@ -11,6 +11,8 @@ namespace MergeIdle.Engine.Scenes;
 /// <see cref="Awake"/> (the creation step, once, when the object is first active), <see cref="OnEnable"/>,
 /// <see cref="Start"/> (the first-frame step, before the first <see cref="Update"/>), <see cref="Update"/>
 /// (the per-frame step), <see cref="LateUpdate"/>, <see cref="OnDisable"/> and <see cref="OnDestroy"/>.
+/// The host's notices of the application as a whole reach every awake component on an active object:
+/// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/>.
 /// </summary>
 public abstract class Component
 {
@@ -80,6 +82,9 @@ public abstract class Component
 
     public void Destroy(GameObject target, float delay = 0f) => Runtime.Destroy(target, delay);
 
+    /// <summary>Removes one component from its object at the end of this frame; the object and its other components live on.</summary>
+    public void Destroy(Component target) => Runtime.Destroy(target);
+
     protected internal virtual void Awake()
     {
     }
@@ -105,6 +110,16 @@ public abstract class Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The application goes to the background (<paramref name="pauseStatus"/> true) or comes back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
+    /// <summary>The application is about to quit; the save store is still open.</summary>
+    protected internal virtual void OnApplicationQuit()
     {
     }
 

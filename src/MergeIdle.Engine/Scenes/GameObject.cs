@@ -165,6 +165,8 @@ public sealed class GameObject
         }
     }
 
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
     internal void MarkDead()
     {
         IsAlive = false;

@@ -163,6 +163,47 @@ internal sealed class Lifecycle
         hasDestroyed = true;
     }
 
+    /// <summary>Destroys one component now: its disable step, its destruction step, and it leaves its object.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed || !component.IsAlive)
+        {
+            return;
+        }
+
+        component.RoutineEpoch++;
+        if (component.IsEnabledCalled)
+        {
+            Disable(component);
+        }
+
+        var wasAwake = component.IsAwake;
+        component.IsDestroyed = true;
+        if (wasAwake)
+        {
+            Invoke(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
+        }
+
+        component.GameObject.RemoveComponent(component);
+        hasDestroyed = true;
+    }
+
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var component in AwakeOnActiveObjects())
+        {
+            Invoke(component, c => c.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+        }
+    }
+
+    public void NotifyApplicationQuit()
+    {
+        foreach (var component in AwakeOnActiveObjects())
+        {
+            Invoke(component, static c => c.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+        }
+    }
+
     /// <summary>Drops destroyed components from the frame lists; called once at the end of the frame.</summary>
     public void Compact()
     {
@@ -174,6 +215,10 @@ internal sealed class Lifecycle
         live.RemoveAll(static c => c.IsDestroyed);
         hasDestroyed = false;
     }
+
+    /// <summary>A copy, so that a notice that creates or destroys objects does not disturb the walk.</summary>
+    private List<Component> AwakeOnActiveObjects() =>
+        live.FindAll(static c => !c.IsDestroyed && c.IsAlive && c.GameObject.ActiveInHierarchy);
 
     private static void CallDestroy(GameObject gameObject)
     {

@@ -1,6 +1,7 @@
 using MergeIdle.Engine.Input;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Routines;
+using MergeIdle.Engine.Threading;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.Tweens;
 
@@ -8,7 +9,8 @@ namespace MergeIdle.Engine.Scenes;
 
 /// <summary>
 /// Owns the clock, the scenes and the runners, and runs one frame in a fixed order:
-/// 1 clock, 2 fixed steps (physics), 3 input (the user interface first), 4 first-frame steps, 5 per-frame steps,
+/// 1 clock, 2 fixed steps (physics), 3 input (the user interface first), then the callbacks posted from other
+/// threads to <see cref="MainThread"/>, 4 first-frame steps, 5 per-frame steps,
 /// 6 timed routines then tweens, 7 late steps (camera rig), 8 end of frame (destroy queue, end-of-frame waits,
 /// scene activation). The backend draws after <see cref="Frame"/> returns.
 /// </summary>
@@ -16,9 +18,11 @@ public sealed class Runtime : IDisposable
 {
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(GameObject Target, double Time)> delayedDestroys = [];
     private SceneLoadOperation? pendingLoad;
     private bool disposed;
+    private bool hasQuit;
 
     public Runtime(IClock clock, IRandomSource random, IWallClock? wallClock = null)
     {
@@ -41,6 +45,9 @@ public sealed class Runtime : IDisposable
     public FingerInput Input { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Where other threads hand work back to the main thread; run once per frame.</summary>
+    public MainThreadDispatcher MainThread { get; } = new();
 
     public SystemRegistry Systems { get; } = new();
 
@@ -113,6 +120,31 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    /// <summary>Removes one component from its object at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!component.IsDestroyed && !componentDestroyQueue.Contains(component))
+        {
+            componentDestroyQueue.Add(component);
+        }
+    }
+
+    /// <summary>The host tells every awake component that the application went to the background or came back.</summary>
+    public void NotifyApplicationPause(bool paused) => Lifecycle.NotifyApplicationPause(paused);
+
+    /// <summary>The host tells every awake component, once, that the application is about to quit.</summary>
+    public void NotifyApplicationQuit()
+    {
+        if (hasQuit)
+        {
+            return;
+        }
+
+        hasQuit = true;
+        Lifecycle.NotifyApplicationQuit();
+    }
+
     public void Frame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -123,6 +155,7 @@ public sealed class Runtime : IDisposable
         }
 
         Input.Dispatch(Clock.UnscaledTime);
+        MainThread.RunPending();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.Step();
@@ -156,6 +189,12 @@ public sealed class Runtime : IDisposable
         }
 
         destroyQueue.Clear();
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            Lifecycle.DestroyComponent(componentDestroyQueue[i]);
+        }
+
+        componentDestroyQueue.Clear();
         Lifecycle.Compact();
         Routines.StepEndOfFrame();
         AdvancePendingLoad();

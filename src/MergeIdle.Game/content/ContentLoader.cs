@@ -1,3 +1,4 @@
+using MergeIdle.Engine.Json;
 namespace MergeIdle.Game.Content;
 
 /// <summary>
@@ -9,7 +10,7 @@ namespace MergeIdle.Game.Content;
 public static class ContentLoader
 {
     /// <summary>The folder, next to the program, that holds the shipped content.</summary>
-    public const string FolderName = "content";
+    public const string FolderName = ContentFile.FolderName;
 
     public const string ButtonsFile = "buttons.json";
     public const string SpeedCurveFile = "speed_curve.json";

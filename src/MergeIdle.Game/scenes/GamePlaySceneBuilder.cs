@@ -6,8 +6,10 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Sdk;
 using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Scenes;
@@ -17,9 +19,10 @@ namespace MergeIdle.Game.Scenes;
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built. The
 /// objects come from the models given (the game's procedural ones unless told), so a test scene can reuse this
-/// wiring on plain stand-ins.
+/// wiring on plain stand-ins. With <c>platform</c> options the scene also starts the SDK's services, as the
+/// program's scene does; without them (tests of the game alone) it has none.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null, PlatformOptions? platform = null) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -36,6 +39,15 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     public void Build(Scene scene)
     {
+        if (platform is not null)
+        {
+            // First, so that the SDK services have started before the first play-time report.
+            var sdk = scene.CreateObject(nameof(SdkStartup));
+            sdk.AddComponent<SdkStartup>().options = platform;
+            scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
+            scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
+        }
+
         var board = BuildBoardAndEconomy(scene);
         var services = board.Root;
         Service<UIManager>(scene, services);
@@ -47,6 +59,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         Service<SpawnManager>(scene, services).SpawnButtonData = content.SpawnButton;
         Service<CurrenyValueManager>(scene, services).baseButtonData = content.IncomeButton;
         var popups = Service<Popupmanager>(scene, services);
+        scene.CreateObject(nameof(AnalyticsManager), services.Transform).AddComponent<AnalyticsManager>();
 
         MusicPresets.Create(scene, board.Sounds.Root.Transform);
         var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);

@@ -96,26 +96,6 @@ public static class GameSettings
         RateMeIntervalSec = RateMeIntervalSecData;
     }
 
-    /// <summary>
-    /// Back to the values of a process that has just started: multipliers 1, no product values, no cached
-    /// intervals or switches in memory, and no missing product value reported yet. A game is one run per process;
-    /// tests, each a run of its own, start from here.
-    /// </summary>
-    internal static void ResetForNewRun()
-    {
-        GlobalIncomeMultipler = 1f;
-        ButtonsPriceMultipler = 1;
-        IsAttCompleted = false;
-        IsHelpersInitialized = false;
-        InterstitialIntervalSec = 0f;
-        FirstInterstitialIntervalSec = 0f;
-        IsBannerActived = false;
-        IsInterActived = false;
-        RateMeIntervalSec = 0f;
-        ProductCurrencyValues = NoProductValues;
-        WarnedMissingValues.Clear();
-    }
-
     /// <summary>Replaces every product value by those of <paramref name="values"/> (a copy: later changes to it do not count).</summary>
     public static void SetProductCurrencyValues(IReadOnlyDictionary<string, float> values)
     {
@@ -144,6 +124,26 @@ public static class GameSettings
         }
 
         return MissingCurrencyValue;
+    }
+
+    /// <summary>
+    /// Back to the values of a process that has just started: multipliers 1, no product values, no cached
+    /// intervals or switches in memory, and no missing product value reported yet. A game is one run per process;
+    /// tests, each a run of its own, start from here.
+    /// </summary>
+    internal static void Reset()
+    {
+        GlobalIncomeMultipler = 1f;
+        ButtonsPriceMultipler = 1;
+        IsAttCompleted = false;
+        IsHelpersInitialized = false;
+        InterstitialIntervalSec = 0;
+        FirstInterstitialIntervalSec = 0;
+        IsBannerActived = false;
+        IsInterActived = false;
+        RateMeIntervalSec = 0;
+        ProductCurrencyValues = NoProductValues;
+        WarnedMissingValues.Clear();
     }
 
     private static bool LoadSwitch(string key) => SaveStore.Current.GetInt(key, 1) == 1;

@@ -3,6 +3,7 @@ using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Game.Testing;
@@ -16,13 +17,16 @@ public sealed class SceneRunner : IDisposable
 {
     public const float FrameStep = HeadlessRuntime.FrameStep;
 
-    public SceneRunner(int seed = 1, GameContent? content = null)
+    /// <param name="seed">The seed of the random source, so that a run repeats.</param>
+    /// <param name="content">The content to build with; the shipped content when none is given.</param>
+    /// <param name="platform">Given, the scene starts the SDK's services as the program's does.</param>
+    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null)
     {
         Runtime = HeadlessRuntime.Create(seed, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Clock = (ManualClock)Runtime.Clock;
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
-        Runtime.LoadScene(new GamePlaySceneBuilder(Content));
+        Runtime.LoadScene(new GamePlaySceneBuilder(Content, platform: platform));
     }
 
     public ManualClock Clock { get; }

@@ -34,6 +34,22 @@ public sealed class JsonReaderTests
         json.RejectUnknown();
     }
 
+    [Fact]
+    public void As_text_a_value_keeps_its_written_form_and_arrays_or_null_have_none()
+    {
+        var json = Document("""{ "s": " 2.50 ", "n": 1e309, "t": true, "f": false, "o": {  "a" : [ 1, "x" ] }, "list": [1], "none": null }""").AsObject();
+
+        Assert.Equal(
+            [" 2.50 ", "1e309", "true", "false", """{"a":[1,"x"]}"""],
+            new[] { "s", "n", "t", "f", "o" }.Select(name => json.Required(name).AsText()));
+        Assert.Equal(
+            "$.list: expected a string, a number, a boolean or an object, found an array",
+            Assert.Throws<JsonFormatException>(() => json.Required("list").AsText()).Message);
+        Assert.Equal(
+            "$.none: expected a string, a number, a boolean or an object, found null",
+            Assert.Throws<JsonFormatException>(() => json.Required("none").AsText()).Message);
+    }
+
     [Theory]
     [InlineData("""{ "on": "yes" }""", "bool", "$.on: expected true or false, found a string")]
     [InlineData("""{ "on": "" }""", "name", "$.on: must not be empty")]

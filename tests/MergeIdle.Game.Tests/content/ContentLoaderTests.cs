@@ -1,3 +1,4 @@
+using MergeIdle.Engine.Json;
 using MergeIdle.Game.Content;
 
 namespace MergeIdle.Game.Tests.Content;

@@ -1,16 +1,21 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using MergeIdle.Engine.Json;
 
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Engine.Json;
 
 /// <summary>
 /// Reads one content file as JSON (comments allowed, nothing else lenient) and hands its root to a reader; what
 /// the reader refuses comes back as a <see cref="ContentException"/> naming the file as well.
 /// </summary>
-internal static class ContentFile
+public static class ContentFile
 {
+    /// <summary>The folder, next to the program, that holds the shipped content files.</summary>
+    public const string FolderName = "content";
+
+    /// <summary>The shipped content folder, or <paramref name="subfolder"/> inside it.</summary>
+    public static string ShippedFolder(string subfolder = "") => Path.Combine(AppContext.BaseDirectory, FolderName, subfolder);
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,

@@ -1,4 +1,4 @@
-namespace MergeIdle.Game.Content;
+namespace MergeIdle.Engine.Json;
 
 /// <summary>
 /// A content file that cannot be used. The message names the file, the field inside it (a JSON path such as

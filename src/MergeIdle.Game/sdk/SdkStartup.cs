@@ -1,0 +1,37 @@
+using MergeIdle.Engine.Scenes;
+using MergeIdle.Game.Platform;
+
+namespace MergeIdle.Game.Sdk;
+
+/// <summary>
+/// Starts the SDK's services when the game scene is created, once per process: it loads the cached game settings
+/// (the values of the last successful fetch, or the built-in ones), puts the desktop remote configuration service
+/// in place and then runs the start-up chain (<see cref="KestrelInitializer"/>, which needs the
+/// <see cref="ProgressionAnalyticsInitializer"/> below this object): consent, the analytics services, and through
+/// the event analytics the remote configuration. (When a boot scene takes over the start-up, it loads the cache
+/// before the game scene shows and holds the initializer itself.)
+/// </summary>
+public sealed class SdkStartup : Component
+{
+    private static bool started;
+
+    /// <summary>How the program wants the platform components set up; set by the scene.</summary>
+    public PlatformOptions options = new();
+
+    /// <summary>Lets the next start-up run again (tests, where every test is a new process).</summary>
+    internal static void Reset() => started = false;
+
+    protected override void Awake()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        GameSettings.LoadFromCache();
+        var source = RemoteConfigSource.Resolve(options.RemoteConfigSource);
+        RemoteConfigHelper.Use(new DesktopRemoteConfigService(source, Runtime.MainThread, Runtime.WallClock, options.RemoteConfigTimeout));
+        GameObject.AddComponent<KestrelInitializer>();
+    }
+}
