@@ -165,11 +165,10 @@ public sealed class RemoteConfigHelper : HelperBase
     /// </summary>
     public static void LoadProductCurrencyValues(string id)
     {
-        var text = GetDataAsString(id);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text);
+            document = JsonDocument.Parse(GetDataAsString(id));
         }
         catch (JsonException problem)
         {
@@ -185,29 +184,11 @@ public sealed class RemoteConfigHelper : HelperBase
                 return;
             }
 
-            var previous = GameSettings.ProductCurrencyValues;
             var values = new Dictionary<string, float>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                var name = property.Name;
-                var valueText = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
-                if (!float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                {
-                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "[RemoteConfig] Invalid float value for {0}: {1}", name, valueText));
-                }
-                else if (!IsUsableAmount(value))
-                {
-                    var kept = values.TryGetValue(name, out var earlier) || previous.TryGetValue(name, out earlier) ? (float?)earlier : null;
-                    Refuse(ProductValuesKey + "." + name, valueText, AmountRule, kept?.ToString(CultureInfo.InvariantCulture) ?? "none");
-                    if (kept is { } keptValue)
-                    {
-                        values[name] = keptValue;
-                    }
-                }
-                else
-                {
-                    values[name] = value;
-                }
+                var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()! : property.Value.GetRawText();
+                AddProductValue(values, property.Name, text);
             }
 
             GameSettings.SetProductCurrencyValues(values);
@@ -245,6 +226,34 @@ public sealed class RemoteConfigHelper : HelperBase
             Log.Info("[RemoteConfig] Remote config data activated. Fetch time: " + Service.LastFetchTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             LogAllRemoteConfigValues();
         });
+    }
+
+    /// <summary>
+    /// Sets the product's value from its text (a later duplicate overwrites). Text that is not a number skips the
+    /// product; a number that is not a usable amount leaves it at the value it had before, in this document or,
+    /// failing that, in the current map.
+    /// </summary>
+    private static void AddProductValue(Dictionary<string, float> values, string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "[RemoteConfig] Invalid float value for {0}: {1}", name, text));
+            return;
+        }
+
+        if (IsUsableAmount(value))
+        {
+            values[name] = value;
+            return;
+        }
+
+        if (!values.ContainsKey(name) && GameSettings.ProductCurrencyValues.TryGetValue(name, out var before))
+        {
+            values[name] = before;
+        }
+
+        var kept = values.TryGetValue(name, out var keptValue) ? keptValue.ToString(CultureInfo.InvariantCulture) : "none";
+        Refuse(ProductValuesKey + "." + name, text, AmountRule, kept);
     }
 
     /// <summary>The published interval cut to 32 bits, or <paramref name="previous"/> when that is below 0.</summary>

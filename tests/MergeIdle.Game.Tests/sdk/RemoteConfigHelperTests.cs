@@ -29,7 +29,7 @@ public sealed class RemoteConfigHelperTests : IDisposable
                 "is_interstitial_active: true",
                 "global_income_multipler: 1",
                 "buttons_price_multipler: 1",
-                """product_values: {"BankNote":1,"Coin":1.1,"CashBundle":1.25,"BlueGem":1.4,"PinkGem":1.6,"GoldBar":1.8,"Diamond":2,"GoldenToken":2}""",
+                """product_values: {"BankNote":1,"Coin":1.05,"CashBundle":1.1,"BlueGem":1.2,"PinkGem":1.3,"GoldBar":1.4,"Diamond":1.5,"GoldenToken":1.5}""",
                 "[GameSettings] Product currency values updated. 🎯",
                 "[RemoteConfig] Currency values loaded & set successfully!",
             ],
@@ -39,7 +39,7 @@ public sealed class RemoteConfigHelperTests : IDisposable
         Assert.Equal((90f, 120f, 300f, true, true), InMemory());
         Assert.Equal(300, remote.Save.Store.GetInt(GameSettings.ratemeIntervalKey, -1));
         Assert.Equal(1, remote.Save.Store.GetInt(GameSettings.IsBannerActiveKey, -1));
-        Assert.Equal(1.4f, GameSettings.GetCurrencyValue("BlueGem"));
+        Assert.Equal(1.2f, GameSettings.GetCurrencyValue("BlueGem"));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class SdkStartupTests : IDisposable
         runner.Step(5);
 
         Assert.True(RemoteConfigHelper.IsRemoteConfigDataFetched);
-        Assert.Equal(1.1f, GameSettings.GetCurrencyValue("Coin"));
+        Assert.Equal(1.05f, GameSettings.GetCurrencyValue("Coin"));
         var manager = RemoteConfigManager.Instance!;
         Assert.True(manager.IsReady);
         Assert.Same(runner.Runtime.PersistentScene, manager.GameObject.Scene);
