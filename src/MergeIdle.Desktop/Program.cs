@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using MergeIdle.Engine.Storage;
 using MergeIdle.Desktop.Shell;
+using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Desktop;

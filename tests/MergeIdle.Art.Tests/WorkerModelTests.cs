@@ -1,5 +1,3 @@
-using MergeIdle.Engine.Animation;
-
 namespace MergeIdle.Art.Tests;
 
 public sealed class WorkerModelTests : IDisposable

@@ -1,6 +1,5 @@
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Testing;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.UI;
 using Raylib_cs;
-using Color = MergeIdle.Engine.Rendering.Color;
 
 namespace MergeIdle.Desktop.Backend;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Scenes;
 

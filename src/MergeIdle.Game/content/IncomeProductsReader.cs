@@ -1,7 +1,7 @@
 using System.Globalization;
+using MergeIdle.Art;
 using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Rendering;
-using MergeIdle.Art;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Economy;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Rendering;
+using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 
 namespace MergeIdle.Game.Economy;

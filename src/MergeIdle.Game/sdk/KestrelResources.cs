@@ -1,5 +1,5 @@
-using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Json;
+using MergeIdle.Engine.Rendering;
 
 namespace MergeIdle.Game.Sdk;
 

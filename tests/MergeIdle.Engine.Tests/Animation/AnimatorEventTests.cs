@@ -1,5 +1,3 @@
-using MergeIdle.Engine.Animation;
-
 namespace MergeIdle.Engine.Tests.Animation;
 
 public sealed class AnimatorEventTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MergeIdle.Engine.Physics;
 
 namespace MergeIdle.Engine.Tests.Physics;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MergeIdle.Engine.UI;
 
 namespace MergeIdle.Engine.Tests.UI;

@@ -3,7 +3,6 @@ using System.Numerics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Board;

@@ -1,10 +1,8 @@
 using System.Globalization;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Core;

@@ -6,7 +6,6 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MergeIdle.Engine.Rendering;
-using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Economy;
 

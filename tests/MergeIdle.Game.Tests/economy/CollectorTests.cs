@@ -1,8 +1,6 @@
 using System.Numerics;
 using MergeIdle.Engine.Animation;
-using MergeIdle.Engine.Curves;
 using MergeIdle.Engine.Physics;
-using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;

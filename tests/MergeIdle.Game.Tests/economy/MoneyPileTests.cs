@@ -2,10 +2,8 @@ using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Scenes;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Testing;
 
 namespace MergeIdle.Game.Tests.Economy;

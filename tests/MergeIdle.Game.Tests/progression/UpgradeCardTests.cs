@@ -3,9 +3,9 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.UI;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Testing;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Tests.Progression;
 

@@ -1,6 +1,5 @@
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Platform;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
 

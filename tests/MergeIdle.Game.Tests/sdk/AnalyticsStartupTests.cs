@@ -3,7 +3,6 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
 

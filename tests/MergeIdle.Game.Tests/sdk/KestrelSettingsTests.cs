@@ -1,7 +1,6 @@
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Json;
 using MergeIdle.Engine.Rendering;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Tests.Sdk;

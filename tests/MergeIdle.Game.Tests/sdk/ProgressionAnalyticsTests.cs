@@ -1,5 +1,4 @@
 using MergeIdle.Game.Platform;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
 

@@ -2,7 +2,6 @@ using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Platform;
-using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
 using MergeIdle.Game.Tests.Platform;
