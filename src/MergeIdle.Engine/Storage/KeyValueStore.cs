@@ -25,7 +25,7 @@ namespace MergeIdle.Engine.Storage;
 /// newest values, and the store keeps the newest value of each changed key and tries again, 2 s after the failure
 /// and then twice as long each time up to 30 s. A try happens at the next write, end of a batch or
 /// <see cref="Flush"/> once its wait is over, and never inside a batch, so a player action lands whole; the game
-/// writes its balance on every income tick, so a try is never long behind its time. Each cause is raised once
+/// writes many times a second while it plays, so a try is never long behind its time. Each cause is raised once
 /// while saving is stopped, not on every failed try; a different cause is raised when it appears.
 /// </description></item>
 /// <item><description>

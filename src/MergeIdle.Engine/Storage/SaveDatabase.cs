@@ -11,7 +11,7 @@ namespace MergeIdle.Engine.Storage;
 /// </summary>
 internal sealed class SaveDatabase : ISaveWriter, IDisposable
 {
-    // A write-through store pays for durability on every currency change, so the journal setup is
+    // A write-through store pays for durability on every write, many a second, so the journal setup is
     // chosen by cost per committed write: WAL with synchronous=NORMAL commits in ~17 µs, FULL costs
     // ~150 µs, rewriting a JSON file 300–600 µs. A committed WAL frame is in the journal file before
     // the write returns, so it survives a killed process; frames are checksummed, so a torn write
