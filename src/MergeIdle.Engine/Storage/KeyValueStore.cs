@@ -303,7 +303,7 @@ public sealed class KeyValueStore : IDisposable
         disposed = true;
         try
         {
-            if (!IsSaving && (batchDepth > 0 || !TryWriteUnsaved()))
+            if (!IsSaving && unsaved.Count > 0 && (batchDepth > 0 || !TryWriteUnsaved()))
             {
                 Log.Error($"The save {FilePath} was closed before the changes of {Keys(unsaved.Count)} could be written; they are lost.");
             }
