@@ -12,14 +12,15 @@ internal static class MergeHint
     private const float Height = 88f;
     private const float Top = 1490f;
 
-    public static void Build(Scene scene, Transform canvas)
+    public static MergeButton Build(Scene scene, Transform parent)
     {
-        var face = UiKit.Box(scene, canvas, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
+        var face = UiKit.Box(scene, parent, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
         var group = face.GameObject.AddComponent<CanvasGroup>();
         var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, 38f, UiKit.Ink, TextAlignment.Center, bold: true);
         text.Text = "Drag equal workers together!";
         var hint = face.GameObject.AddComponent<MergeButton>();
         hint.mergeButton = ButtonFeedback.Pressable(face);
         hint.canvasGroup = group;
+        return hint;
     }
 }

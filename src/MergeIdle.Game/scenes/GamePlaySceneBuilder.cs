@@ -9,6 +9,8 @@ using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Tutorial;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Scenes;
 
@@ -97,8 +99,10 @@ public sealed class GamePlaySceneBuilder(GameContent content) : ISceneBuilder
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         clickBooster.staminaUI = staminaBar.Bar;
         clickBooster.uIClickResponseController = staminaBar.ClickResponse;
-        MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
+        var buttonsPanel = UiKit.Layer(scene, canvas, "Buttons Panel");
+        var mergeButton = MergeHint.Build(scene, buttonsPanel.Transform);
+        var cards = UpgradeCards.Build(scene, buttonsPanel.Transform, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, palette, workerManager, waitingWorkers);
+        TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: null);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
     }

@@ -22,7 +22,12 @@ public sealed class DragTests : IDisposable
     private readonly TempStore save = new();
     private readonly MemoryLogSink log = new();
 
-    public DragTests() => Log.AddSink(log);
+    public DragTests()
+    {
+        Log.AddSink(log);
+        // A player past the tutorial, which would otherwise hide the cards and cover the board.
+        DataManager.IsTutorialCompleted = true;
+    }
 
     public void Dispose()
     {
