@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Tweens;
@@ -139,7 +140,7 @@ public sealed class TutorialManager : AutoRegisterService<TutorialManager>
         SetSpawnFlags(false);
     }
 
-    /// <summary>Pulses a button's hand: to 1.2 times its size and back, half a second each way, for ever.</summary>
+    /// <summary>Shows a card's hand as the current one and pulses it: to 1.2 times its size and back, half a second each way, for ever.</summary>
     public void ScaleHand(GameObject target) => Pulse(target, ButtonHandPulseSeconds);
 
     /// <summary>The hire step, for the first (index 0) or the second (index 2) worker.</summary>
@@ -398,7 +399,7 @@ public sealed class TutorialManager : AutoRegisterService<TutorialManager>
     private void Hide(GameObject hand)
     {
         Runtime.Tweens.Kill(hand.Transform);
-        hand.Transform.LocalScale = System.Numerics.Vector3.One;
+        hand.Transform.LocalScale = Vector3.One;
         hand.SetActive(false);
     }
 

@@ -26,6 +26,8 @@ internal sealed class TutorialGame : IDisposable
 
     public List<string> Reports { get; } = [];
 
+    public string SaveFile => save.Store.FilePath;
+
     public SceneRunner Runner => runner ?? throw new InvalidOperationException("Launch the game first.");
 
     public TutorialManager Tutorial => ServiceLocator.GetService<TutorialManager>();

@@ -5,6 +5,7 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Debug;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Tests.Core;
 using MergeIdle.Game.Tutorial;
 
 namespace MergeIdle.Game.Tests.Tutorial;
@@ -86,6 +87,36 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(place, game.Hire.Transform.SiblingIndex);
         Assert.False(game.Hire.TutorialHand.ActiveInHierarchy);
         Assert.Equal(0f, Tutorial.PanelCanvasGroup.Alpha);
+    }
+
+    /// <summary>Steps stored as done: the hire step (0) or the income step (4) is the one ended by the purchase.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_step_a_purchase_ends_is_stored_in_the_purchase_commit(int stepsDone)
+    {
+        game.StoreStepsDone(stepsDone);
+        game.Launch();
+        game.Runner.Step();
+        var card = stepsDone == 0 ? game.Hire : game.Income;
+        var disk = new SaveOnDisk(game.SaveFile, DataManager.StoreKeys.CurrencyKey, card.buttonData.buttonID, $"TutorialStep_{stepsDone}");
+        var before = disk.Read();
+        void Moment(double change) => disk.Take("currency about to change");
+        void Levelled() => disk.Take("levelled up");
+        DataManager.OnCurrencyPositiveUpdate += Moment;
+        card.buttonData.OnButtonLeveledUp += Levelled;
+        try
+        {
+            game.Press(card);
+        }
+        finally
+        {
+            DataManager.OnCurrencyPositiveUpdate -= Moment;
+            card.buttonData.OnButtonLeveledUp -= Levelled;
+        }
+
+        Assert.True(DataManager.IsTutorialStepCompleted(stepsDone));
+        disk.AssertNeverSplit(before, disk.Read());
     }
 
     [Theory]
