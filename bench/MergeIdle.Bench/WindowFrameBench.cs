@@ -26,6 +26,9 @@ internal static class WindowFrameBench
         {
             using var store = KeyValueStore.Open(Path.Combine(folder.FullName, DataFolder.SaveFileName));
             SaveStore.Use(store);
+
+            // A full board long past the tutorial, whose overlay would otherwise hold the game at its first step.
+            DataManager.IsTutorialCompleted = true;
             for (var slot = 0; slot < 12; slot++)
             {
                 store.SetInt($"slotsavekey{slot}", 1 + (slot * 7 % 12));

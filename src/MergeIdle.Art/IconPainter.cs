@@ -43,14 +43,28 @@ public static class IconPainter
         return sprite;
     }
 
-    /// <summary>A white hand with a dark outline pointing up with its index finger; the fingertip is at the top middle.</summary>
+    /// <summary>
+    /// Where the tip of the tutorial hand's index finger lies in its sprite, as fractions of the sprite's width and
+    /// height from the top left: the point the hand points at, and so the pivot it is placed and pulsed around.
+    /// </summary>
+    public static Vector2 HandFingertip => HandToSprite(new Vector2(UprightFingerX, UprightFingerTop));
+
+    // The hand is drawn upright, index finger up, in the unit square, then turned to point down and to the left
+    // and shrunk a little so that its turned corners stay inside the sprite.
+    private const float UprightFingerX = 0.47f;
+    private const float UprightFingerTop = 0.035f;
+    private const float HandTurnDegrees = -135f;
+    private const float HandShrink = 0.84f;
+    private static readonly Vector2 HandCentre = new(0.5f, 0.52f);
+
+    /// <summary>A white hand with a dark outline and a purple cuff, pointing down and to the left with its index finger.</summary>
     public static PixelSprite Hand(int size = 160)
     {
         var sprite = new PixelSprite("HandIcon", size, size);
         var c = new Canvas(sprite);
-        HandShapes(c, 0.045f, Outline);
-        HandShapes(c, 0f, Color.White);
-        c.RoundedRect(0.33f, 0.85f, 0.77f, 0.98f, 0.03f, Color.FromHex("#8E5CF7"));
+        c.Fill(Outline, p => HandDistance(p, 0.045f));
+        c.Fill(Color.White, p => HandDistance(p, 0f));
+        c.Fill(Color.FromHex("#8E5CF7"), p => HandShrink * RoundedBoxDistance(SpriteToHand(p), new Vector2(0.33f, 0.85f), new Vector2(0.77f, 0.98f), 0.03f));
         return sprite;
     }
 
@@ -181,14 +195,40 @@ public static class IconPainter
         c.Polygon(Color.White, (0.68f, 0.22f), (0.78f, 0.19f), (0.88f, 0.22f), (0.78f, 0.25f));
     }
 
-    /// <summary>The hand's shapes grown by <paramref name="grow"/>, so painting them twice gives an outline.</summary>
-    private static void HandShapes(Canvas c, float grow, Color color)
+    /// <summary>
+    /// The signed distance, in sprite units, to the hand grown by <paramref name="grow"/> (so drawing it grown and
+    /// then plain gives the outline): the index finger, the palm, two folded fingers and the thumb, in upright
+    /// coordinates.
+    /// </summary>
+    private static float HandDistance(Vector2 spritePoint, float grow)
     {
-        c.Capsule(0.47f, 0.12f, 0.47f, 0.56f, 0.085f + grow, color);
-        c.RoundedRect(0.33f - grow, 0.46f - grow, 0.79f + grow, 0.88f + grow, 0.13f + grow, color);
-        c.Capsule(0.6f, 0.46f, 0.6f, 0.55f, 0.07f + grow, color);
-        c.Capsule(0.72f, 0.5f, 0.72f, 0.58f, 0.065f + grow, color);
-        c.Capsule(0.35f, 0.7f, 0.2f, 0.52f, 0.07f + grow, color);
+        var p = SpriteToHand(spritePoint);
+        var distance = CapsuleDistance(p, new Vector2(UprightFingerX, 0.12f), new Vector2(UprightFingerX, 0.56f), 0.085f);
+        distance = MathF.Min(distance, RoundedBoxDistance(p, new Vector2(0.33f, 0.46f), new Vector2(0.79f, 0.88f), 0.13f));
+        distance = MathF.Min(distance, CapsuleDistance(p, new Vector2(0.6f, 0.46f), new Vector2(0.6f, 0.55f), 0.07f));
+        distance = MathF.Min(distance, CapsuleDistance(p, new Vector2(0.72f, 0.5f), new Vector2(0.72f, 0.58f), 0.065f));
+        distance = MathF.Min(distance, CapsuleDistance(p, new Vector2(0.35f, 0.7f), new Vector2(0.2f, 0.52f), 0.07f));
+        return HandShrink * (distance - grow);
+    }
+
+    /// <summary>From the upright hand's coordinates to the sprite's: turned about the hand's centre and shrunk.</summary>
+    private static Vector2 HandToSprite(Vector2 handPoint) =>
+        new Vector2(0.5f) + (Vector2.Transform(handPoint - HandCentre, Matrix3x2.CreateRotation(HandTurnDegrees * MathF.PI / 180f)) * HandShrink);
+
+    private static Vector2 SpriteToHand(Vector2 spritePoint) =>
+        HandCentre + (Vector2.Transform(spritePoint - new Vector2(0.5f), Matrix3x2.CreateRotation(-HandTurnDegrees * MathF.PI / 180f)) / HandShrink);
+
+    private static float CapsuleDistance(Vector2 p, Vector2 a, Vector2 b, float radius)
+    {
+        var along = Math.Clamp(Vector2.Dot(p - a, b - a) / Vector2.DistanceSquared(a, b), 0f, 1f);
+        return Vector2.Distance(p, a + ((b - a) * along)) - radius;
+    }
+
+    private static float RoundedBoxDistance(Vector2 p, Vector2 min, Vector2 max, float radius)
+    {
+        var half = ((max - min) * 0.5f) - new Vector2(radius);
+        var d = Vector2.Abs(p - ((min + max) * 0.5f)) - half;
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - radius;
     }
 
     /// <summary>The painter's shapes in unit-square coordinates (x right, y down) for one sprite.</summary>

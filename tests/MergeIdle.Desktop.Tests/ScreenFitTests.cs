@@ -25,6 +25,7 @@ public sealed class ScreenFitTests : IDisposable
     public void On_a_1920_by_1080_screen_the_window_fits_and_full_screen_lays_out_for_the_monitor_and_back()
     {
         RequireVirtualScreen();
+        PastTheTutorial.Store(dataFolder);
         using var screen = VirtualScreen.Start(1920, 1080);
         using var game = screen.StartProgram("--data-dir", dataFolder, "--seconds", "600", "--seed", "1");
         var window = OnScreen(screen, game);
@@ -62,7 +63,7 @@ public sealed class ScreenFitTests : IDisposable
     public void The_window_opens_where_the_player_left_it_and_in_full_screen_if_it_was()
     {
         RequireVirtualScreen();
-        Directory.CreateDirectory(dataFolder);
+        PastTheTutorial.Store(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, "window.json"), """{ "x": 100, "y": 40, "width": 630, "height": 1000, "fullScreen": true }""");
         using var screen = VirtualScreen.Start(1920, 1080);
         using var game = screen.StartProgram("--data-dir", dataFolder, "--seconds", "600", "--seed", "1");

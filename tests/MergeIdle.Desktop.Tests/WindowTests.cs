@@ -17,6 +17,7 @@ public sealed class WindowTests : IDisposable
     {
         RequireDisplay();
         var screenshot = Path.Combine(dataFolder, "last-frame.png");
+        PastTheTutorial.Store(dataFolder);
 
         var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "120", "--screenshot", screenshot, "--seed", "1");
 
@@ -32,6 +33,22 @@ public sealed class WindowTests : IDisposable
 
         var log = File.ReadAllText(Path.Combine(dataFolder, "mergeidle.log"));
         Assert.Empty(ProgramRun.ErrorLines(log));
+    }
+
+    [Fact]
+    public void A_fresh_install_opens_on_the_tutorial_with_the_screen_dimmed_and_only_the_hire_card_lit()
+    {
+        RequireDisplay();
+        var screenshot = Path.Combine(dataFolder, "last-frame.png");
+
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "120", "--screenshot", screenshot, "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var image = PngImage.Load(screenshot);
+        var (r, g, b) = image[image.Width / 2, (int)(image.Height * 0.45)];
+        Assert.True(r < 110 && g < 110 && b < 110, $"The board is not dimmed: ({r}, {g}, {b}).");
+        var cards = InterfaceLayout.Cards(image);
+        Assert.True(cards is { } lit && lit.Right < image.Width / 3, $"Not only the hire card, at the left, is lit: {cards}.");
     }
 
     [Fact]

@@ -8,6 +8,7 @@ internal enum TweenKind
     Rotation,
     LocalRotation,
     LocalScale,
+    AnchoredPosition,
     Alpha,
     Volume,
     Float,

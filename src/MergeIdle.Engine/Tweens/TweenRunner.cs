@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Timing;
+using MergeIdle.Engine.UI;
 
 namespace MergeIdle.Engine.Tweens;
 
@@ -58,6 +59,15 @@ public sealed class TweenRunner
         ForTransform(TweenKind.LocalScale, transform, new Vector4(to, 0f), duration);
 
     public TweenHandle Scale(Transform transform, float to, float duration) => Scale(transform, new Vector3(to), duration);
+
+    /// <summary>Moves an interface element's anchored position (canvas units), so a pointer can slide across the screen.</summary>
+    public TweenHandle Move(UiRect rect, Vector2 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var handle = Create(TweenKind.AnchoredPosition, rect, new Vector4(to, 0f, 0f), duration, out var tween);
+        tween.Link = rect.GameObject;
+        return handle;
+    }
 
     public TweenHandle Fade(IAlphaTarget target, float to, float duration)
     {
@@ -230,6 +240,7 @@ public sealed class TweenRunner
             TweenKind.Rotation => ToVector(transform!.Rotation),
             TweenKind.LocalRotation => ToVector(transform!.LocalRotation),
             TweenKind.LocalScale => new Vector4(transform!.LocalScale, 0f),
+            TweenKind.AnchoredPosition => new Vector4(((UiRect)tween.Target!).AnchoredPosition, 0f, 0f),
             TweenKind.Alpha => new Vector4(((IAlphaTarget)tween.Target!).Alpha, 0f, 0f, 0f),
             TweenKind.Volume => new Vector4(((IVolumeTarget)tween.Target!).Volume, 0f, 0f, 0f),
             TweenKind.Float => new Vector4(tween.Getter!(), 0f, 0f, 0f),
@@ -275,6 +286,9 @@ public sealed class TweenRunner
                 break;
             case TweenKind.LocalScale:
                 transform!.LocalScale = new Vector3(value.X, value.Y, value.Z);
+                break;
+            case TweenKind.AnchoredPosition:
+                ((UiRect)tween.Target!).AnchoredPosition = new Vector2(value.X, value.Y);
                 break;
             case TweenKind.Alpha:
                 ((IAlphaTarget)tween.Target!).Alpha = value.X;

@@ -20,6 +20,17 @@ public static class UiPressPoint
     }
 
     /// <summary>
+    /// Where the element's pivot shows (its scales and the window's letter-box applied), in window pixels: the spot
+    /// a pointer picture whose pivot sits at its tip points at.
+    /// </summary>
+    public static Vector2 PivotOf(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var drawn = rect.CanvasRect;
+        return LetterBox.For(rect.Runtime.Screen).ToScreen(drawn.Position + (rect.Pivot * drawn.Size));
+    }
+
+    /// <summary>
     /// The screen point at which a press reaches <paramref name="button"/>: the centre of its rectangle, when the
     /// button takes presses, is shown at least <see cref="VisibleAlpha"/> opaque with a rectangle of some size, and
     /// the press there would go to this button (nothing covers it and no inner control takes it). False otherwise.

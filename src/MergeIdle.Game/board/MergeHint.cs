@@ -15,14 +15,15 @@ internal static class MergeHint
     private const float Top = 1477f;
     private const float TextSize = 34f;
 
-    public static void Build(Scene scene, Transform canvas)
+    public static MergeButton Build(Scene scene, Transform parent)
     {
-        var face = UiKit.Box(scene, canvas, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
+        var face = UiKit.Box(scene, parent, "Merge Hint", (1080f - Width) / 2f, Top, Width, Height, UiKit.Gold, Height / 2f);
         var group = face.GameObject.AddComponent<CanvasGroup>();
         var text = UiKit.Text(scene, face.Transform, "Merge Hint Text", 0f, 0f, Width, Height, TextSize, UiKit.Ink, TextAlignment.Center, bold: true);
         text.Text = "Drag equal workers together!";
         var hint = face.GameObject.AddComponent<MergeButton>();
         hint.mergeButton = ButtonFeedback.Pressable(face);
         hint.canvasGroup = group;
+        return hint;
     }
 }

@@ -6,6 +6,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.Tutorial;
 
 namespace MergeIdle.Game.Debug;
 
@@ -13,9 +14,10 @@ namespace MergeIdle.Game.Debug;
 /// Plays the game by itself, for demos, soak runs and benchmarks, through the same input a person uses: its finger
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
 /// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
-/// ads to watch), merge the highest pair on the board, hire a worker, tap the board in a burst once the click
-/// booster has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and
-/// pressable, so it never does what a person could not.
+/// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
+/// slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click booster
+/// has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
+/// so it never does what a person could not; through the tutorial that is the card the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -42,6 +44,7 @@ public sealed class AutoPlayer : Component
     private MergeManager merges = null!;
     private ClickBoosterManager booster = null!;
     private Popupmanager popups = null!;
+    private TutorialManager? tutorial;
     private SpawnButton? spawnCard;
     private BaseButton? incomeCard;
     private SpeedUpgradeButton? speedCard;
@@ -72,6 +75,7 @@ public sealed class AutoPlayer : Component
         merges = ServiceLocator.GetService<MergeManager>()!;
         booster = ServiceLocator.GetService<ClickBoosterManager>()!;
         popups = ServiceLocator.GetService<Popupmanager>()!;
+        tutorial = ServiceLocator.IsRegistered<TutorialManager>() ? ServiceLocator.GetService<TutorialManager>() : null;
         tally = new AutoplayTally(merges, content.SpeedCurve, Time);
 
         board = new BoardView(Runtime);
@@ -148,6 +152,11 @@ public sealed class AutoPlayer : Component
                 : null;
         }
 
+        if (FollowTutorialHand() is { } shown)
+        {
+            return shown;
+        }
+
         if (TryMerge())
         {
             return drag;
@@ -174,6 +183,35 @@ public sealed class AutoPlayer : Component
         OfferPopupBase offer => offer.normalButton,
         _ => popup.ExitButton,
     };
+
+    /// <summary>
+    /// What a hand of the tutorial shows, when one shows: a burst of taps where the boost hand's finger points, or
+    /// the drag of the first platform onto the second that the merge hand slides along. Null when no hand asks
+    /// for anything that can be done now.
+    /// </summary>
+    private IAutoplayGesture? FollowTutorialHand()
+    {
+        if (tutorial is null)
+        {
+            return null;
+        }
+
+        if (tutorial.BoostTutorialHand.ActiveInHierarchy && tutorial.BoostTutorialHand.GetComponent<UiRect>() is { } pointer)
+        {
+            burst.BeginAt(UiPressPoint.PivotOf(pointer));
+            return burst;
+        }
+
+        if (tutorial.MergeTutorialHand.ActiveInHierarchy
+            && workers.GetEnviromentBases() is [var first, var second, ..]
+            && IsIdle(first) && IsIdle(second) && second.slot is { } onto && onto.IsMergeAvaible(first)
+            && drag.TryBegin(first, onto))
+        {
+            return drag;
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Drags one platform of the highest mergeable pair onto the other: the later slot's onto the earlier, so the

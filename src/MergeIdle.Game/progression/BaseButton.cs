@@ -32,6 +32,9 @@ public class BaseButton : Component
 
     public Label costText = null!;
 
+    /// <summary>The hand the tutorial shows pointing at this card; the card has none when the tutorial never points at it.</summary>
+    public GameObject? TutorialHand;
+
     /// <summary>The card's background, switched between the looks below.</summary>
     public Image ButtonImage = null!;
 
@@ -75,8 +78,9 @@ public class BaseButton : Component
 
     /// <summary>
     /// The paid upgrade: takes the price and raises the level; does nothing when the player cannot pay. The payment,
-    /// the level and whatever the level-up sets off (the hire's worker and its slot, the quality level) reach the save
-    /// as one commit, so a stop in the middle never keeps the money taken without what it bought.
+    /// the level, whatever the level-up sets off (the hire's worker and its slot, the quality level) and what the
+    /// listeners of <see cref="OnUpgradeAction"/> store (the tutorial's step) reach the save as one commit, so a stop
+    /// in the middle never keeps the money taken without what it bought.
     /// </summary>
     public virtual void Upgrade()
     {
@@ -86,10 +90,10 @@ public class BaseButton : Component
             return;
         }
 
-        OnUpgradeAction?.Invoke();
-        EventAnalyticsHelper.Upgrade(buttonData.buttonName, price, false);
         using (SaveStore.Current.WriteTogether())
         {
+            OnUpgradeAction?.Invoke();
+            EventAnalyticsHelper.Upgrade(buttonData.buttonName, price, false);
             DataManager.Currency -= price;
             buttonData.CurrentLevel += 1;
         }

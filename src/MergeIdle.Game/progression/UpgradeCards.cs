@@ -29,10 +29,13 @@ internal static class UpgradeCards
 
     private static readonly Color PriceBand = new(0f, 0f, 0f, 0.16f);
 
-    /// <summary>Lays the cards out on <paramref name="canvas"/>; the speed card also reads the speed curve it raises.</summary>
-    public static void Build(Scene scene, Transform canvas, BaseButtonData spawnData, BaseButtonData incomeData, BaseButtonData speedData, SpeedCurveData speedCurve, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
+    /// <summary>
+    /// Lays the cards out on <paramref name="panel"/>, a layer the size of the canvas, each card right after its
+    /// shadow; the speed card also reads the speed curve it raises.
+    /// </summary>
+    public static UpgradeCardSet Build(Scene scene, Transform panel, BaseButtonData spawnData, BaseButtonData incomeData, BaseButtonData speedData, SpeedCurveData speedCurve, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
     {
-        var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), spawnData);
+        var spawn = Card<BaseButton>(scene, panel, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), spawnData);
         spawn.CheckMergeArea = true;
         spawn.DisableCheckUIImage = true;
         var spawnButton = spawn.GameObject.AddComponent<SpawnButton>();
@@ -43,10 +46,11 @@ internal static class UpgradeCards
         spawnButton.DisabledImage = spawn.DisabledImage;
         WaitingBadge(scene, spawn.Transform, waiting);
 
-        Card<BaseButton>(scene, canvas, 1, "Income", IconPainter.Coin(), incomeData);
-        var speed = Card<SpeedUpgradeButton>(scene, canvas, 2, "Speed", IconPainter.Speed(), speedData);
+        var income = Card<BaseButton>(scene, panel, 1, "Income", IconPainter.Coin(), incomeData);
+        var speed = Card<SpeedUpgradeButton>(scene, panel, 2, "Speed", IconPainter.Speed(), speedData);
         speed.speedCurveData = speedCurve;
         speed.AscensionCostFontSize = AscensionPriceSize;
+        return new UpgradeCardSet(spawn, income, speed);
     }
 
     /// <summary>A purple tag on the hire card's corner telling how many granted workers wait for a free slot.</summary>
@@ -59,12 +63,14 @@ internal static class UpgradeCards
         badge.GameObject.SetActive(false);
     }
 
-    private static T Card<T>(Scene scene, Transform canvas, int column, string title, Sprite icon, BaseButtonData data)
+    private static T Card<T>(Scene scene, Transform panel, int column, string title, Sprite icon, BaseButtonData data)
         where T : BaseButton, new()
     {
         var x = Margin + (column * (Width + Margin));
-        UiKit.Box(scene, canvas, title + " Card Shadow", x, Top + 10f, Width, Height, UiKit.Shadow, Radius).RaycastTarget = false;
-        var face = UiKit.Box(scene, canvas, title + " Card", x, Top, Width, Height, UiKit.Green, Radius);
+        var shadow = UiKit.Box(scene, panel, title + " Card Shadow", x, Top + 10f, Width, Height, UiKit.Shadow, Radius);
+        shadow.RaycastTarget = false;
+        var face = UiKit.Box(scene, panel, title + " Card", x, Top, Width, Height, UiKit.Green, Radius);
+        face.GameObject.AddComponent<ShadowLink>().shadow = shadow.GameObject;
         var button = ButtonFeedback.Pressable(face);
         var card = face.Transform;
 

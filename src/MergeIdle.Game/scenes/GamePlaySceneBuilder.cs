@@ -10,6 +10,7 @@ using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
+using MergeIdle.Game.Tutorial;
 using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Scenes;
@@ -66,8 +67,10 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         board.Booster.staminaUI = staminaBar.Bar;
         board.Booster.uIClickResponseController = staminaBar.ClickResponse;
-        MergeHint.Build(scene, canvas);
-        UpgradeCards.Build(scene, canvas, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
+        var buttonsPanel = UiKit.Layer(scene, canvas, "Buttons Panel");
+        var mergeButton = MergeHint.Build(scene, buttonsPanel.Transform);
+        var cards = UpgradeCards.Build(scene, buttonsPanel.Transform, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
+        TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: null);
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);

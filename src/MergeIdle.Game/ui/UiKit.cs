@@ -24,6 +24,14 @@ internal static class UiKit
         return node;
     }
 
+    /// <summary>An empty element that fills its parent: a layer that keeps the elements put on it together in the drawing order.</summary>
+    public static GameObject Layer(Scene scene, Transform parent, string name)
+    {
+        var node = scene.CreateObject(name, parent);
+        node.AddComponent<UiRect>().StretchToParent();
+        return node;
+    }
+
     public static Image Box(Scene scene, Transform parent, string name, float x, float y, float width, float height, Color color, float radius = 0f)
     {
         var image = Node(scene, parent, name, x, y, width, height).AddComponent<Image>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Tweens;
+using MergeIdle.Engine.UI;
 
 namespace MergeIdle.Engine.Tests.Tweens;
 
@@ -137,6 +138,26 @@ public sealed class TweenTests
         test.Step(4);
 
         Assert.Equal(0.6f, group.Alpha, 3);
+    }
+
+    [Fact]
+    public void An_interface_element_slides_by_its_anchored_position_and_stops_with_its_object()
+    {
+        var rect = test.Scene.CreateObject("pointer").AddComponent<UiRect>();
+        rect.AnchoredPosition = new Vector2(100f, 200f);
+        var completions = 0;
+        Tweens.Move(rect, new Vector2(300f, 0f), 1f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(() => completions++);
+
+        test.Step(2);
+        Assert.Equal(new Vector2(100f, 200f), rect.AnchoredPosition);
+        test.Step(5);
+        Assert.Equal(200f, rect.AnchoredPosition.X, 3);
+        Assert.Equal(100f, rect.AnchoredPosition.Y, 3);
+
+        test.Runtime.Destroy(rect.GameObject);
+        test.Step(10);
+        Assert.Equal(0, completions);
+        Assert.Equal(0, Tweens.ActiveCount);
     }
 
     private sealed class FadeTarget : IAlphaTarget

@@ -35,6 +35,23 @@ public sealed class UiPressPointTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void The_pivot_point_stays_where_the_element_points_however_it_is_scaled()
+    {
+        var pointer = ui.Rect("pointer", 0f, 0f, 200f, 200f);
+        pointer.Pivot = new Vector2(0.25f, 0.75f);
+        pointer.SetAnchoredBox(100f, 300f, 200f, 200f);
+        var before = UiPressPoint.PivotOf(pointer);
+
+        pointer.Transform.LocalScale = new Vector3(1.2f);
+
+        // The pivot (150, 450) in canvas units, through the 1000 / 1920 letter-box of the 1000 × 1000 window.
+        var scale = 1000f / 1920f;
+        var expected = new Vector2((1000f - (1080f * scale)) / 2f, 0f) + (new Vector2(150f, 450f) * scale);
+        Assert.True(Vector2.Distance(expected, before) < 0.01f, $"{before} is not {expected}");
+        Assert.True(Vector2.Distance(before, UiPressPoint.PivotOf(pointer)) < 0.01f, "the scale moved the pivot");
+    }
+
     public static TheoryData<string> Unpressable => ["not interactable", "covered", "faint", "shrunk to nothing", "inner control"];
 
     [Theory]

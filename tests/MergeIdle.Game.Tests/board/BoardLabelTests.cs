@@ -23,6 +23,8 @@ public sealed class BoardLabelTests : IDisposable
 
     public BoardLabelTests()
     {
+        // A player past the tutorial, which would otherwise hide the cards and cover the board.
+        DataManager.IsTutorialCompleted = true;
         for (var i = 0; i < Slot3DCount; i++)
         {
             save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + i.ToString(CultureInfo.InvariantCulture), Levels[i]);

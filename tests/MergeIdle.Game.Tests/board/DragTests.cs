@@ -22,6 +22,9 @@ public sealed class DragTests : TempStoreTest
     private const int Finger = 0;
     private const int Slot3DCount = 12;
 
+    // A player past the tutorial, which would otherwise hide the cards and cover the board.
+    public DragTests() => DataManager.IsTutorialCompleted = true;
+
     [Fact]
     public void A_platform_dragged_to_a_free_slot_moves_there_and_both_keys_follow()
     {

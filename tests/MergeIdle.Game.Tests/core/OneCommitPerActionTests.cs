@@ -18,6 +18,9 @@ public sealed class OneCommitPerActionTests : IDisposable
     private readonly List<Action> unsubscribe = [];
     private SceneRunner? runner;
 
+    // A player past the tutorial, which would otherwise hide the cards and cover the board.
+    public OneCommitPerActionTests() => DataManager.IsTutorialCompleted = true;
+
     public void Dispose()
     {
         foreach (var undo in unsubscribe)

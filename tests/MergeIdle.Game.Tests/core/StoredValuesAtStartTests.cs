@@ -21,7 +21,12 @@ public sealed class StoredValuesAtStartTests : IDisposable
     private readonly GameContent content = ContentLoader.LoadDefault();
     private SceneRunner? runner;
 
-    public StoredValuesAtStartTests() => Log.AddSink(log);
+    public StoredValuesAtStartTests()
+    {
+        Log.AddSink(log);
+        // A player past the tutorial, which would otherwise hide the cards and cover the board.
+        DataManager.IsTutorialCompleted = true;
+    }
 
     public void Dispose()
     {

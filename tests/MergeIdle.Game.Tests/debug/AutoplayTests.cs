@@ -16,6 +16,7 @@ public sealed class AutoplayTests : TempStoreTest
         var content = ContentLoader.LoadDefault();
         content.SpeedButton.CurrentLevel = content.SpeedCurve.MaxLevel;
         DataManager.Currency = 0;
+        DataManager.IsTutorialCompleted = true;
         using var runner = new SceneRunner(content: content);
         AutoPlayer.AddTo(runner.Scene, content);
 
@@ -33,6 +34,7 @@ public sealed class AutoplayTests : TempStoreTest
     {
         save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + "0", 2);
         save.Store.SetInt(Slot3D.SlotSaveKeyPrefix + "3", 2);
+        DataManager.IsTutorialCompleted = true;
         using var runner = new SceneRunner();
         AutoPlayer.AddTo(runner.Scene, runner.Content);
         var offer = ServiceLocator.GetService<Popupmanager>()!.MergeProgressOffer!;

@@ -15,7 +15,12 @@ public sealed class UpgradeCardTests : IDisposable
     private readonly TempStore save = new();
     private readonly SceneRunner runner = new();
 
-    public UpgradeCardTests() => runner.Step();
+    public UpgradeCardTests()
+    {
+        // A player past the tutorial, which would otherwise hide the cards and cover the board.
+        DataManager.IsTutorialCompleted = true;
+        runner.Step();
+    }
 
     public void Dispose()
     {

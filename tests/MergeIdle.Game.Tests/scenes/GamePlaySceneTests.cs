@@ -67,6 +67,8 @@ public sealed class GamePlaySceneTests : TempStoreTest
     [Fact]
     public void Tapping_the_board_boosts_it_and_a_tap_on_the_top_bar_does_not()
     {
+        // Past the tutorial, whose overlay takes every tap as one on the board.
+        DataManager.IsTutorialCompleted = true;
         using var runner = new SceneRunner();
         runner.Step(5);
         var booster = ServiceLocator.GetService<ClickBoosterManager>()!;
