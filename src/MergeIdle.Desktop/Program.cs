@@ -29,6 +29,7 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only).", CustomParser = OptionValues.PngFile };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats.", CustomParser = OptionValues.Seed };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
+        var dev = new Option<bool>("--dev") { Description = "Development mode: the in-game log console (backquote or F1) and the test scenes (always on in a debug build)." };
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "Read the remote configuration from this file or http/https address (default: $MERGEIDLE_REMOTE_CONFIG, else the bundled one).",
@@ -52,6 +53,7 @@ internal static class Program
             seed,
             autoplay,
             remoteConfig,
+            dev,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -62,7 +64,8 @@ internal static class Program
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
             parseResult.GetValue(autoplay),
-            parseResult.GetValue(remoteConfig))));
+            parseResult.GetValue(remoteConfig),
+            parseResult.GetValue(dev))));
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction error)
         {

@@ -4,9 +4,16 @@ using Raylib_cs;
 
 namespace MergeIdle.Desktop.Backend;
 
-/// <summary>Reports the mouse as finger 0 and every touch point Raylib knows as a further finger.</summary>
-internal sealed class RaylibInput(FingerInput input)
+/// <summary>Reports the mouse as finger 0, every touch point Raylib knows as a further finger, and the game's keys.</summary>
+internal sealed class RaylibInput(FingerInput input, KeyInput keys)
 {
+    private static readonly (KeyboardKey Raylib, Key Game)[] WatchedKeys =
+    [
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Grave, Key.Backquote),
+        (KeyboardKey.F1, Key.F1),
+    ];
+
     private const int TouchIdBase = 1;
     private readonly HashSet<int> touchesDown = [];
     private readonly List<int> lifted = [];
@@ -26,6 +33,13 @@ internal sealed class RaylibInput(FingerInput input)
         }
 
         PollTouches();
+        foreach (var (raylib, game) in WatchedKeys)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                keys.Press(game);
+            }
+        }
     }
 
     private void PollTouches()

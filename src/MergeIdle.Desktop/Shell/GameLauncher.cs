@@ -55,7 +55,7 @@ internal static class GameLauncher
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
         var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+        var code = host.Run(runtime, DevelopmentSceneBuilder.For(autoplay ?? (ISceneBuilder)game, options.DevelopmentMode));
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)
         {

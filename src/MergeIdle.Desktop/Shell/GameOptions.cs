@@ -9,8 +9,18 @@ internal sealed record GameOptions(
     string? ScreenshotPath,
     int? Seed,
     bool Autoplay = false,
-    string? RemoteConfigSource = null)
+    string? RemoteConfigSource = null,
+    bool Dev = false)
 {
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
+    /// <summary>Whether the development tools are reachable: asked for with --dev, and always in a debug build.</summary>
+    public bool DevelopmentMode => Dev || DebugBuild;
+
     /// <summary>Whether the run has done what it was asked to: the frame count or the game time is reached.</summary>
     public bool IsFinished(long frames, double gameSeconds) =>
         (Frames is { } f && frames >= f) || (Seconds is { } s && gameSeconds >= s);

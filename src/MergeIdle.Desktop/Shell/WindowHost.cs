@@ -39,7 +39,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             using var sceneRenderer = new SceneRenderer(shaders, meshes, text, handOverInParts: drawsOnProcessor);
             using var textures = new TextureCache(sceneRenderer);
             var uiRenderer = new UiRenderer(text, textures);
-            var input = new RaylibInput(runtime.Input);
+            var input = new RaylibInput(runtime.Input, runtime.Keys);
             var ui = UiSystem.Of(runtime);
             ui.TextMeasurer = text;
             var world = RenderWorld.Of(runtime);

@@ -18,5 +18,12 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Reports an exception that was caught, with its type and message; the stack trace stays out of the line.</summary>
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogLevel.Exception, $"{exception.GetType().Name}: {exception.Message}");
+    }
+
     public static void Write(LogLevel level, string message) => Sinks.Write(new LogEntry(level, message, DateTime.UtcNow));
 }

@@ -8,6 +8,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, DateTime 
     {
         LogLevel.Warning => "WARN",
         LogLevel.Error => "ERROR",
+        LogLevel.Exception => "EXCEPTION",
         _ => "INFO",
     };
 }

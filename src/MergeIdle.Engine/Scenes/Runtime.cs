@@ -44,6 +44,9 @@ public sealed class Runtime : IDisposable
 
     public FingerInput Input { get; } = new();
 
+    /// <summary>The keys pressed this frame.</summary>
+    public KeyInput Keys { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>Where other threads hand work back to the main thread; run once per frame.</summary>
@@ -155,6 +158,7 @@ public sealed class Runtime : IDisposable
         }
 
         Input.Dispatch(Clock.UnscaledTime);
+        Keys.Dispatch();
         MainThread.RunPending();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
