@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using MergeIdle.Desktop.Shell;
 using MergeIdle.Engine.Storage;
 using MergeIdle.Game.Platform;
+using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Desktop;
 
@@ -30,6 +31,14 @@ internal static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, so that a run repeats.", CustomParser = OptionValues.Seed };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer input; a summary line ends the run." };
         var dev = new Option<bool>("--dev") { Description = "Development mode: the in-game log console (backquote or F1) and the test scenes (always on in a debug build)." };
+        var scene = new Option<string?>("--scene") { Description = "Open this development scene in place of the game (needs --dev): " + string.Join(", ", DevelopmentScenes.Names) + ".", HelpName = "NAME" };
+        scene.Validators.Add(result =>
+        {
+            if (result.GetValue(scene) is { } name && DevelopmentScenes.Find(name) is null)
+            {
+                result.AddError($"--scene: there is no scene '{name}'; the scenes are: {string.Join(", ", DevelopmentScenes.Names)}.");
+            }
+        });
         var remoteConfig = new Option<string?>("--remote-config")
         {
             Description = "Read the remote configuration from this file or http/https address (default: $MERGEIDLE_REMOTE_CONFIG, else the bundled one).",
@@ -54,6 +63,7 @@ internal static class Program
             autoplay,
             remoteConfig,
             dev,
+            scene,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -65,7 +75,8 @@ internal static class Program
             parseResult.GetValue(seed),
             parseResult.GetValue(autoplay),
             parseResult.GetValue(remoteConfig),
-            parseResult.GetValue(dev))));
+            parseResult.GetValue(dev),
+            parseResult.GetValue(scene))));
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction error)
         {

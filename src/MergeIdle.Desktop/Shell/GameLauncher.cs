@@ -18,6 +18,12 @@ internal static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.Scene is not null && !options.DevelopmentMode)
+        {
+            Console.Error.WriteLine("--scene opens a development scene and needs --dev.");
+            return ExitCodes.BadInput;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDirectory);
         try
         {
@@ -55,7 +61,8 @@ internal static class GameLauncher
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
         var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        var code = host.Run(runtime, DevelopmentSceneBuilder.For(autoplay ?? (ISceneBuilder)game, options.DevelopmentMode));
+        var first = options.Scene is { } name ? DevelopmentScenes.Find(name)! : autoplay ?? (ISceneBuilder)game;
+        var code = host.Run(runtime, DevelopmentSceneBuilder.For(first, options.DevelopmentMode));
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)
         {

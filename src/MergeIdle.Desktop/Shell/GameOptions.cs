@@ -10,7 +10,8 @@ internal sealed record GameOptions(
     int? Seed,
     bool Autoplay = false,
     string? RemoteConfigSource = null,
-    bool Dev = false)
+    bool Dev = false,
+    string? Scene = null)
 {
 #if DEBUG
     private const bool DebugBuild = true;
