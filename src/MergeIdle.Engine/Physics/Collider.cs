@@ -35,6 +35,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Whether this static collider is a trigger: it touches nothing, and the <see cref="ITriggerHandler"/>
+    /// components on its object hear of each collider that comes to overlap it. A collider of a
+    /// <see cref="Rigidbody"/> is never a trigger.
+    /// </summary>
+    public bool IsTrigger { get; set; }
+
     /// <summary>The friction of this collider when it is static; a <see cref="Rigidbody"/>'s own value governs its colliders.</summary>
     public float Friction
     {

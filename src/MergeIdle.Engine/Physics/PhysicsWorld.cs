@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     // One pass of swept collision finds the first wall a fast body meets, which is all a throw needs; further
     // passes, for what that collision then throws into, cost more than the rest of the step.
     private readonly World world = new() { SolveMode = SolveMode.Deterministic, CcdIterations = 1 };
+    private readonly TriggerContacts triggers = new();
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> staticColliders = [];
     private readonly DynamicTree.RayCastFilterPost recordHit;
@@ -50,6 +51,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         FixedStep = PhysicsChecks.Positive(fixedStep, nameof(fixedStep));
         recordHit = RecordHit;
+        world.NarrowPhaseFilter = triggers;
     }
 
     /// <summary>Length of one simulation step in game seconds.</summary>
@@ -241,6 +243,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
 
         StepCount++;
+        triggers.Dispatch();
     }
 
     private void UseWorkerThreads()

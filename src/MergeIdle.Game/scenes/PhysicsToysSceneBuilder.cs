@@ -7,7 +7,8 @@ using MergeIdle.Game.Debug;
 namespace MergeIdle.Game.Scenes;
 
 /// <summary>
-/// The physics toys: a box with a turning bar in the middle, and balls dropped in from the top with space. Everything
+/// The physics toys: a box with a turning bar in the middle, balls dropped in from the top with space, and a
+/// bouncy zone over the floor that makes every ball passing into it bounce higher. Everything
 /// lies in the plane z = 0 facing the camera; the balls are discs across that plane, so they roll in it.
 /// </summary>
 public sealed class PhysicsToysSceneBuilder : ISceneBuilder
@@ -21,6 +22,7 @@ public sealed class PhysicsToysSceneBuilder : ISceneBuilder
     private static readonly Quaternion AcrossThePlane = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     private static readonly Material Wall = new("Toy Wall", Color.FromHex("#3B4A5A"));
+    private static readonly Material Zone = new("Toy Bouncy Zone", Color.FromHex("#9FD8C8"));
     private static readonly Material Bar = new("Toy Bar", Color.FromHex("#F5B82E"));
 
     public string Name => SceneName;
@@ -37,6 +39,19 @@ public sealed class PhysicsToysSceneBuilder : ISceneBuilder
         Block(scene, "Right Wall", new Vector3(4f, 1f, 0f), new Vector3(0.6f, 14f, Depth), Wall);
         Block(scene, "Main Circle", new Vector3(0f, -1f, 0f), new Vector3(5f, 0.5f, Depth), Bar, BodyType.Kinematic)
             .AddComponent<MainCricleRotator>();
+
+        var zone = scene.CreateObject("Bouncy Zone");
+        zone.Transform.Position = new Vector3(0f, -4.6f, 0f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(7.4f, 2f, Depth);
+        trigger.IsTrigger = true;
+        zone.AddComponent<BouncyCollider2d>();
+        var band = scene.CreateObject("Bouncy Zone Mesh", zone.Transform);
+        band.Transform.LocalPosition = new Vector3(0f, 0f, Depth);
+        band.Transform.LocalScale = new Vector3(7.4f, 2f, 0.1f);
+        var bandLook = band.AddComponent<MeshRenderer>();
+        bandLook.Mesh = Meshes.Box;
+        bandLook.Material = Zone;
 
         // Clear panes before and behind keep the balls in the plane.
         foreach (var z in new[] { -Depth, Depth })
@@ -83,7 +98,7 @@ public sealed class PhysicsToysSceneBuilder : ISceneBuilder
         return new ObjectTemplate(name, scene =>
         {
             var ball = scene.CreateObject(name);
-            ball.Tag = "ball";
+            ball.Tag = BouncyCollider2d.BallTag;
             var disc = ball.AddComponent<CylinderCollider>();
             disc.Radius = BallRadius;
             disc.Height = Depth * 0.8f;

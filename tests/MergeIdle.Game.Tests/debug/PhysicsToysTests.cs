@@ -1,5 +1,7 @@
 using System.Numerics;
+using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Input;
+using MergeIdle.Engine.Physics;
 using MergeIdle.Game.Debug;
 using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Testing;
@@ -37,6 +39,36 @@ public sealed class PhysicsToysTests : TempStoreTest
         Assert.All(dropped, ball => Assert.Contains(points, point => Vector3.Distance(point, ball.Transform.Position) < 0.1f));
         runner.Step(30);
         Assert.Equal(balls, runner.Scene.RootObjects.Count(o => o.CompareTag("ball")));
+    }
+
+    [Theory]
+    [InlineData("ball", 1)]
+    [InlineData("Untagged", 0)]
+    public void A_ball_falling_into_the_bouncy_zone_turns_bouncy_and_says_so(string tag, int lines)
+    {
+        using var runner = new SceneRunner();
+        runner.Runtime.LoadScene(new PhysicsToysSceneBuilder());
+        var spawner = runner.Scene.FindObjectOfType<BouncyBallSpawner>()!;
+        spawner.SpawnPoint.RemoveRange(1, spawner.SpawnPoint.Count - 1);
+        spawner.SpawnPoint[0].Position = new Vector3(-3f, 6.5f, 0f);
+        spawner.ballTemplates.RemoveRange(1, spawner.ballTemplates.Count - 1);
+        runner.Step();
+        runner.Runtime.Keys.Press(Key.Space);
+        runner.Step();
+        var ball = runner.Scene.RootObjects.Single(o => o.CompareTag("ball"));
+        ball.Tag = tag;
+        var bouncy = runner.Scene.FindObjectOfType<BouncyCollider2d>()!.bouncyMaterial;
+
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            runner.Step();
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+        }
+
+        Assert.True(lowest < -4f, $"the ball never reached the zone: lowest at {lowest}");
+        Assert.Equal(lines, log.Messages(LogLevel.Info).Count(line => line == "Circle entered the bouncy trigger!"));
+        Assert.Equal(lines == 1, ball.GetComponent<Rigidbody>()!.Restitution == bouncy.Restitution);
     }
 
     [Theory]
