@@ -46,6 +46,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
             sdk.AddComponent<SdkStartup>().options = platform;
             scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
             scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
+            scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
         }
 
         var board = BuildBoardAndEconomy(scene);
@@ -71,6 +72,10 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
+        if (platform is not null)
+        {
+            BuildCoffeeBreak(scene, canvas);
+        }
     }
 
     /// <summary>
@@ -142,6 +147,15 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     private static T Service<T>(Scene scene, GameObject parent)
         where T : Component, new() => scene.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The coffee-break countdown, over the popups: it announces an ad that covers them anyway.</summary>
+    private static void BuildCoffeeBreak(Scene scene, Transform canvas)
+    {
+        var (panel, countdown) = CoffeeBreakPanel.Build(scene, canvas);
+        var manager = scene.CreateObject(nameof(CoffeeBreakManager)).AddComponent<CoffeeBreakManager>();
+        manager.panel = panel;
+        manager.countdownText = countdown;
+    }
 
     /// <summary>Over the board and the bars, under the popups, so a popup still covers it.</summary>
     private static void BuildSaveBanner(Scene scene, Transform canvas)
