@@ -72,6 +72,8 @@ internal sealed class AdsFixture : IDisposable
         RunUntil(() => Network.IsReady(AdFormat.Interstitial, settings.InterstitialId) && Network.IsReady(AdFormat.Rewarded, settings.RewardedId));
     }
 
+    public void RunUntilRewardedLoaded() => RunUntil(() => Network.IsReady(AdFormat.Rewarded, KestrelSettings.Instance!.RewardedId));
+
     public void Dispose()
     {
         Runner.Dispose();

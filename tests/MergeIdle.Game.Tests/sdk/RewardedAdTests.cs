@@ -16,7 +16,7 @@ public sealed class RewardedAdTests
     private static AdsFixture Loaded(TestAdNetworkSettings? settings = null)
     {
         var ads = new AdsFixture(settings, firstInterstitialSeconds: 1000);
-        ads.RunUntil(() => ads.Network.IsReady(AdFormat.Rewarded, KestrelSettings.Instance!.RewardedId));
+        ads.RunUntilRewardedLoaded();
         return ads;
     }
 
@@ -86,7 +86,7 @@ public sealed class RewardedAdTests
         AdManager.Instance!.ShowRewarded("first", first.Add);
         Assert.Equal(["Rewarded ad failed to display with error code: InternalError"], ads.Lines("Rewarded ad failed"));
         ads.Network.Settings = ads.Network.Settings with { Mode = TestAdMode.Normal };
-        ads.RunUntil(() => ads.Network.IsReady(AdFormat.Rewarded, KestrelSettings.Instance!.RewardedId));
+        ads.RunUntilRewardedLoaded();
         AdManager.Instance.ShowRewarded("second", second.Add);
         ads.RunUntil(() => ads.Network.Showing!.RewardGranted);
         ads.Network.Close();
