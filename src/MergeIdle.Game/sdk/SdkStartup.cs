@@ -1,6 +1,7 @@
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Platform;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Sdk;
 
@@ -33,6 +34,7 @@ public sealed class SdkStartup : Component
         var host = GameObject.Scene.CreateObject(nameof(TestAdNetwork));
         host.AddComponent<TestAdNetworkRunner>().network = network;
         Runtime.DontDestroyOnLoad(host);
+        Runtime.DontDestroyOnLoad(TestAdOverlay.Build(GameObject.Scene, network).GameObject);
         MediationHelper.Use(network, Time);
         KestrelMediation.Initialize(null);
     }
