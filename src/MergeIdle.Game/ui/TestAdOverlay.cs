@@ -41,9 +41,22 @@ public sealed class TestAdOverlay : Component
     private GameObject counter = null!;
     private Label counterText = null!;
     private GameObject close = null!;
+    private Button closeButton = null!;
 
     /// <summary>Whether the banner strip shows now; the bottom of the layout makes room for it then.</summary>
     public bool IsBannerShowing => network.VisibleBanner is not null;
+
+    /// <summary>Whether a full-screen ad covers the game now.</summary>
+    public bool IsShowingFullScreen => network.Showing is not null;
+
+    /// <summary>
+    /// The close button once a viewer who waits an ad out presses it: an interstitial's as soon as it shows, a
+    /// rewarded ad's once the reward is granted; null before that.
+    /// </summary>
+    public Button? CloseAfterWaiting =>
+        network.Showing is { } showing && close.ActiveInHierarchy && (showing.Format == AdFormat.Rewarded ? showing.RewardGranted : showing.CanClose)
+            ? closeButton
+            : null;
 
     /// <summary>Builds the overlay, hidden, on a canvas of its own above every other.</summary>
     public static TestAdOverlay Build(Scene scene, TestAdNetwork network)
@@ -113,7 +126,8 @@ public sealed class TestAdOverlay : Component
         counter = counterImage.GameObject;
         counterText = UiKit.Text(scene, counter.Transform, "Test Ad Counter Text", 0f, 0f, CounterSize, CounterSize, 54f, UiKit.Ink, TextAlignment.Center, bold: true);
         var closeImage = UiKit.Box(scene, fullScreen.Transform, "Test Ad Close", 1080f - 40f - CounterSize, 50f, CounterSize, CounterSize, Color.White.WithAlpha(0.9f), CounterSize / 2f);
-        closeImage.GameObject.AddComponent<Button>().OnClick += () => network.Close();
+        closeButton = closeImage.GameObject.AddComponent<Button>();
+        closeButton.OnClick += () => network.Close();
         UiKit.Text(scene, closeImage.Transform, "Test Ad Close Mark", 0f, 0f, CounterSize, CounterSize, 70f, UiKit.Ink, TextAlignment.Center).Text = "×";
         close = closeImage.GameObject;
 
@@ -123,8 +137,8 @@ public sealed class TestAdOverlay : Component
 
     private void BuildQuestion(Scene scene, Transform parent)
     {
-        var box = UiKit.Card(scene, parent, "Test Ad Question", 160f, 760f, 760f, 400f, 40f);
-        question = box.GameObject;
+        question = UiKit.Node(scene, parent, "Test Ad Question", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var box = UiKit.Card(scene, question.Transform, "Test Ad Question Card", 160f, 760f, 760f, 400f, 40f);
         var text = UiKit.Text(scene, box.Transform, "Test Ad Question Text", 40f, 40f, 680f, 160f, 44f, UiKit.Ink, TextAlignment.Center, bold: true);
         text.WordWrap = true;
         text.Text = "Close the ad and give up the reward?";

@@ -1,5 +1,7 @@
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Debug;
+using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.UI;
@@ -56,5 +58,26 @@ public sealed class TestAdOverlayTests
         Assert.True(ads.Runner.Scene.FindObjectOfType<BannerRoom>()!.IsLifted);
         Assert.True(card.CanvasRect.Bottom <= Canvas.ReferenceHeight - TestAdOverlay.BannerHeight, $"the card ends at {card.CanvasRect.Bottom}");
         Assert.True(bottomWithout > Canvas.ReferenceHeight - TestAdOverlay.BannerHeight);
+    }
+
+    [Fact]
+    public void The_autoplay_waits_a_rewarded_ad_out_to_its_reward_and_closes_an_interstitial_as_soon_as_it_may()
+    {
+        using var ads = new AdsFixture(firstInterstitialSeconds: 1000);
+        AutoPlayer.AddTo(ads.Runner.Scene, ads.Runner.Content);
+        ads.RunUntilRewardedLoaded();
+        var results = new List<bool>();
+        AdManager.Instance!.ShowRewarded("autoplay", results.Add);
+        ads.RunUntil(() => ads.Network.Showing is null, seconds: 15f);
+
+        Assert.Equal([true], results);
+        ads.RunUntil(() => ads.Network.IsReady(AdFormat.Interstitial, KestrelSettings.Instance!.InterstitialId));
+        MediationHelper.IsFirstTimeInterstitialShowed = true;
+        ads.Network.Show(AdFormat.Interstitial, KestrelSettings.Instance!.InterstitialId, "autoplay");
+        var shownAt = ads.Runner.Clock.UnscaledTime;
+        ads.RunUntil(() => ads.Network.Showing is null, seconds: 15f);
+
+        Assert.InRange(ads.Runner.Clock.UnscaledTime - shownAt, ads.Network.Settings.InterstitialCloseDelay, ads.Network.Settings.InterstitialCloseDelay + 2f);
+        Assert.Equal(1f, ads.Runner.Clock.TimeScale);
     }
 }
