@@ -66,8 +66,8 @@ public sealed class TestAdOverlay : Component
         var root = scene.CreateObject(nameof(TestAdOverlay));
         root.AddComponent<Canvas>().SortOrder = TopLayer;
         var overlay = new TestAdOverlay { network = network };
-        overlay.BuildFullScreen(scene, root.Transform);
         overlay.BuildBanner(scene, root.Transform);
+        overlay.BuildFullScreen(scene, root.Transform);
         return root.AddComponent(overlay);
     }
 
@@ -105,6 +105,7 @@ public sealed class TestAdOverlay : Component
 
         var card = UiKit.Box(scene, fullScreen.Transform, "Test Ad Card", CardLeft, CardTop, CardWidth, CardHeight, Bright, 48f);
         card.GameObject.AddComponent<Button>().OnClick += () => network.Click();
+        card.GameObject.GetComponent<UiRect>()!.ClipsChildren = true;
         UiKit.Box(scene, card.Transform, "Test Ad Sky", 40f, 40f, CardWidth - 80f, 620f, Sky, 36f).RaycastTarget = false;
         stripe = UiKit.Box(scene, card.Transform, "Test Ad Stripe", 0f, 680f, StripeWidth, 24f, UiKit.Purple, 12f).GameObject.GetComponent<UiRect>()!;
         stripe.GameObject.GetComponent<Image>()!.RaycastTarget = false;
