@@ -1,4 +1,6 @@
+using System.Collections;
 using MergeIdle.Engine.Randomness;
+using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.UI;
@@ -37,6 +39,18 @@ public sealed class SdkStartup : Component
         Runtime.DontDestroyOnLoad(TestAdOverlay.Build(GameObject.Scene, network).GameObject);
         MediationHelper.Use(network, Time);
         KestrelMediation.Initialize(null);
+        StartRoutine(RefreshInterTimerOnceFetched());
+    }
+
+    /// <summary>
+    /// The interstitial timer starts again once the fetched intervals are in effect, as at the end of a boot: a
+    /// fresh install waits the published first interval, not the built-in 0 s. A fetch that never comes leaves the
+    /// cached intervals in effect.
+    /// </summary>
+    private static IEnumerator RefreshInterTimerOnceFetched()
+    {
+        yield return Wait.Until(() => RemoteConfigHelper.IsRemoteConfigDataFetched);
+        MediationHelper.RefreshInterTimer();
     }
 
     protected override void Awake()

@@ -34,7 +34,7 @@ public sealed class CoffeeBreakTests
 
         Assert.Equal("CoffeBreak_interstitial", ads.Network.Showing!.Placement);
         Assert.False(manager.panel!.ActiveSelf);
-        Assert.Equal(30f, MediationHelper.GetRemainingInterstitialTime());
+        Assert.Equal(30f, MediationHelper.GetRemainingInterstitialTime(), 0.001f);
     }
 
     [Fact]

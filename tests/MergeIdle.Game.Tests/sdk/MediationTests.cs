@@ -143,4 +143,17 @@ public sealed class MediationTests
         Assert.Equal(1f, ads.Runner.Clock.TimeScale);
         Assert.Equal(0.7f, audio.MasterVolume);
     }
+
+    [Fact]
+    public void A_fresh_install_with_the_bundled_configuration_waits_its_first_interval_of_120_seconds()
+    {
+        using var analytics = new AnalyticsFixture();
+        using var runner = new Testing.SceneRunner(platform: new PlatformOptions { RemoteConfigSource = RemoteConfigSource.BundledFilePath, Ads = new TestAdNetworkSettings() });
+        runner.RunFor(3f);
+
+        Assert.True(RemoteConfigHelper.IsRemoteConfigDataFetched);
+        Assert.InRange(MediationHelper.GetRemainingInterstitialTime(), 115f, 120f);
+        Assert.Null(((TestAdNetwork)MediationHelper.Sdk).Showing);
+        Assert.False(runner.Scene.FindObjectsOfType<CoffeeBreakManager>().Single().panel!.ActiveSelf);
+    }
 }

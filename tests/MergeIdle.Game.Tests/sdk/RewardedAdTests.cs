@@ -61,7 +61,7 @@ public sealed class RewardedAdTests
         AdManager.Instance!.ShowRewarded("extra_three", _ => { });
         ads.RunUntil(() => ads.Network.Showing!.RewardGranted);
 
-        Assert.Equal(GameSettings.InterstitialIntervalSec, MediationHelper.GetRemainingInterstitialTime());
+        Assert.Equal(GameSettings.InterstitialIntervalSec, MediationHelper.GetRemainingInterstitialTime(), 0.001f);
     }
 
     [Fact]
