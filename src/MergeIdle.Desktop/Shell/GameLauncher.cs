@@ -36,6 +36,17 @@ internal static class GameLauncher
         }
 
         using var log = new LogSession(dataFolder);
+        TestAdNetworkSettings ads;
+        try
+        {
+            ads = TestAdNetworkSettings.Resolve(options.AdsMode);
+        }
+        catch (FormatException exception)
+        {
+            Log.Error($"${TestAdNetworkSettings.EnvironmentVariable}: {exception.Message}");
+            return ExitCodes.BadInput;
+        }
+
         GameContent content;
         try
         {
@@ -59,7 +70,11 @@ internal static class GameLauncher
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-        var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
+        var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions
+        {
+            RemoteConfigSource = options.RemoteConfigSource,
+            Ads = ads,
+        });
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
         var first = options.Scene is { } name ? DevelopmentScenes.Find(name)! : autoplay ?? (ISceneBuilder)game;
         var code = host.Run(runtime, DevelopmentSceneBuilder.For(first, options.DevelopmentMode));

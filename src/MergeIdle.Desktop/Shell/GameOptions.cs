@@ -11,7 +11,8 @@ internal sealed record GameOptions(
     bool Autoplay = false,
     string? RemoteConfigSource = null,
     bool Dev = false,
-    string? Scene = null)
+    string? Scene = null,
+    string? AdsMode = null)
 {
 #if DEBUG
     private const bool DebugBuild = true;

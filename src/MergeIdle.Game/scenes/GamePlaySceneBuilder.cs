@@ -47,6 +47,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
             sdk.AddComponent<SdkStartup>().options = platform;
             scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
             scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
+            scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
         }
 
         var board = BuildBoardAndEconomy(scene);
@@ -68,12 +69,18 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         board.Booster.staminaUI = staminaBar.Bar;
         board.Booster.uIClickResponseController = staminaBar.ClickResponse;
         var buttonsPanel = UiKit.Layer(scene, canvas, "Buttons Panel");
+        // The bottom band moves up as a whole above a banner.
+        buttonsPanel.AddComponent<BannerRoom>();
         var mergeButton = MergeHint.Build(scene, buttonsPanel.Transform);
         var cards = UpgradeCards.Build(scene, buttonsPanel.Transform, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
         TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: null);
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
+        if (platform is not null)
+        {
+            BuildCoffeeBreak(scene, canvas);
+        }
     }
 
     /// <summary>
@@ -145,6 +152,15 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     private static T Service<T>(Scene scene, GameObject parent)
         where T : Component, new() => scene.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The coffee-break countdown, over the popups: it announces an ad that covers them anyway.</summary>
+    private static void BuildCoffeeBreak(Scene scene, Transform canvas)
+    {
+        var (panel, countdown) = CoffeeBreakPanel.Build(scene, canvas);
+        var manager = scene.CreateObject(nameof(CoffeeBreakManager)).AddComponent<CoffeeBreakManager>();
+        manager.panel = panel;
+        manager.countdownText = countdown;
+    }
 
     /// <summary>Over the board and the bars, under the popups, so a popup still covers it.</summary>
     private static void BuildSaveBanner(Scene scene, Transform canvas)
