@@ -53,9 +53,10 @@ internal static class GameLauncher
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-        var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
+        var game = new GamePlaySceneBuilder(content);
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        var code = host.Run(runtime, autoplay ?? (ISceneBuilder)game);
+        var boot = new BootSceneBuilder(autoplay ?? (ISceneBuilder)game, new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
+        var code = host.Run(runtime, boot);
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)
         {

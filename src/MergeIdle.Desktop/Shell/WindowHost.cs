@@ -46,15 +46,16 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
             runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
             runtime.LoadScene(scene);
-            var minimized = false;
+            var inBackground = false;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
-                if (Raylib.IsWindowMinimized() != minimized)
+                if (IsInBackground() != inBackground)
                 {
-                    // A minimised window is the desktop's application in the background; the game goes on earning.
-                    minimized = !minimized;
-                    runtime.NotifyApplicationPause(minimized);
+                    // A minimised window, or one that lost the focus, is the desktop's application in the
+                    // background; the game goes on earning all the same.
+                    inBackground = !inBackground;
+                    runtime.NotifyApplicationPause(inBackground);
                 }
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -69,10 +70,14 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
                 if (world.MainCamera is { IsActiveAndEnabled: true } camera)
                 {
                     sceneRenderer.Draw(world, camera, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    // A scene without a camera (the boot screen) still stands on the sky.
+                    Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
                 }
 
                 uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
@@ -119,6 +124,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     }
 
     /// <summary>How the player ended the game, if they just did: Esc, or the window's close button.</summary>
+    private static bool IsInBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
     private static string? ClosedByPlayer()
     {
         var how = Raylib.IsKeyPressed(KeyboardKey.Escape) ? "Esc"

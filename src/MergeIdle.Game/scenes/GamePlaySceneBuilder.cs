@@ -6,7 +6,6 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
@@ -19,10 +18,9 @@ namespace MergeIdle.Game.Scenes;
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built. The
 /// objects come from the models given (the game's procedural ones unless told), so a test scene can reuse this
-/// wiring on plain stand-ins. With <c>platform</c> options the scene also starts the SDK's services, as the
-/// program's scene does; without them (tests of the game alone) it has none.
+/// wiring on plain stand-ins. The SDK's services are started by the boot scene before this one shows.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null, PlatformOptions? platform = null) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -39,15 +37,6 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     public void Build(Scene scene)
     {
-        if (platform is not null)
-        {
-            // First, so that the SDK services have started before the first play-time report.
-            var sdk = scene.CreateObject(nameof(SdkStartup));
-            sdk.AddComponent<SdkStartup>().options = platform;
-            scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
-            scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
-        }
-
         var board = BuildBoardAndEconomy(scene);
         var services = board.Root;
         Service<UIManager>(scene, services);

@@ -8,7 +8,7 @@ using MergeIdle.Game.Tests.Platform;
 
 namespace MergeIdle.Game.Tests.Sdk;
 
-/// <summary>The game scene as the program loads it: it starts the remote configuration itself.</summary>
+/// <summary>The program's start: the boot scene starts the remote configuration and the game scene runs on its values.</summary>
 public sealed class SdkStartupTests : IDisposable
 {
     private readonly TempStore save = new();
