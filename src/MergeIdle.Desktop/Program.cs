@@ -42,6 +42,24 @@ internal static class Program
             }
         });
 
+        var ads = new Option<string?>("--ads")
+        {
+            Description = "How the test ad network behaves: normal, no-fill, display-fail or load-fail[:ErrorCode] (default: $"
+                + TestAdNetworkSettings.EnvironmentVariable + ", else normal).",
+            HelpName = "MODE",
+        };
+        ads.Validators.Add(result =>
+        {
+            try
+            {
+                TestAdNetworkSettings.Parse(result.GetValue(ads));
+            }
+            catch (FormatException exception)
+            {
+                result.AddError($"--ads: {exception.Message}");
+            }
+        });
+
         var root = new RootCommand("MergeIdle, a 3D idle merge game.")
         {
             dataDir,
@@ -52,6 +70,7 @@ internal static class Program
             seed,
             autoplay,
             remoteConfig,
+            ads,
             SaveCommands.Create(dataDir),
         };
         root.SetAction(parseResult => GameLauncher.Run(new GameOptions(
@@ -62,7 +81,8 @@ internal static class Program
             parseResult.GetValue(screenshot),
             parseResult.GetValue(seed),
             parseResult.GetValue(autoplay),
-            parseResult.GetValue(remoteConfig))));
+            parseResult.GetValue(remoteConfig),
+            parseResult.GetValue(ads))));
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction error)
         {

@@ -30,6 +30,17 @@ internal static class GameLauncher
         }
 
         using var log = new LogSession(dataFolder);
+        TestAdNetworkSettings ads;
+        try
+        {
+            ads = TestAdNetworkSettings.Resolve(options.AdsMode);
+        }
+        catch (FormatException exception)
+        {
+            Log.Error($"${TestAdNetworkSettings.EnvironmentVariable}: {exception.Message}");
+            return ExitCodes.BadInput;
+        }
+
         GameContent content;
         try
         {
@@ -53,9 +64,13 @@ internal static class GameLauncher
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-        var game = new GamePlaySceneBuilder(content);
+        var game = new GamePlaySceneBuilder(content, withSdk: true);
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        var boot = new BootSceneBuilder(autoplay ?? (ISceneBuilder)game, new PlatformOptions { RemoteConfigSource = options.RemoteConfigSource });
+        var boot = new BootSceneBuilder(autoplay ?? (ISceneBuilder)game, new PlatformOptions
+        {
+            RemoteConfigSource = options.RemoteConfigSource,
+            Ads = ads,
+        });
         var code = host.Run(runtime, boot);
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)

@@ -9,7 +9,8 @@ internal sealed record GameOptions(
     string? ScreenshotPath,
     int? Seed,
     bool Autoplay = false,
-    string? RemoteConfigSource = null)
+    string? RemoteConfigSource = null,
+    string? AdsMode = null)
 {
     /// <summary>Whether the run has done what it was asked to: the frame count or the game time is reached.</summary>
     public bool IsFinished(long frames, double gameSeconds) =>

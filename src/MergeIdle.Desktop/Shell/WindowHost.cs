@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using MergeIdle.Desktop.Backend;
 using MergeIdle.Engine.Audio;
 using MergeIdle.Engine.Diagnostics;
@@ -47,6 +48,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
             runtime.LoadScene(scene);
             var inBackground = false;
+            string? shownScene = null;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
@@ -70,6 +72,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
 
                 Raylib.BeginDrawing();
+                Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
                 if (world.MainCamera is { IsActiveAndEnabled: true } camera)
                 {
                     sceneRenderer.Draw(world, camera, runtime.Screen.Width, runtime.Screen.Height);
@@ -99,6 +102,12 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                     using var program = Process.GetCurrentProcess();
                     var sinceStart = DateTime.Now - program.StartTime;
                     Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
+                }
+
+                if (runtime.ActiveScene.Name != shownScene)
+                {
+                    shownScene = runtime.ActiveScene.Name;
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"The scene {shownScene} is on the screen after {runtime.Clock.UnscaledTime:F1} s."));
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);

@@ -5,6 +5,9 @@ public sealed class DesktopAttribution(IAnalyticsRecorder recorder) : IAttributi
 {
     public const string ServiceName = "attribution";
 
+    /// <summary>The source under which ad revenue from the ad mediation reaches attribution.</summary>
+    public const string MediationRevenueSource = "mediation";
+
     public void Start(string appToken, AttributionEnvironment environment) =>
         recorder.Record(ServiceName, "start",
         [

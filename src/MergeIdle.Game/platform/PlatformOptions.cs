@@ -11,4 +11,7 @@ public sealed record PlatformOptions
 
     /// <summary>How long a download of the remote configuration may take before it counts as failed.</summary>
     public TimeSpan RemoteConfigTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How the desktop test ad network behaves: its mode from <c>--ads</c> or the environment, by default.</summary>
+    public TestAdNetworkSettings? Ads { get; init; }
 }

@@ -18,9 +18,10 @@ namespace MergeIdle.Game.Scenes;
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built. The
 /// objects come from the models given (the game's procedural ones unless told), so a test scene can reuse this
-/// wiring on plain stand-ins. The SDK's services are started by the boot scene before this one shows.
+/// wiring on plain stand-ins. The SDK's services are started by the boot scene before this one shows; <c>withSdk</c>
+/// adds the scene's own parts of them (the ad manager, the coffee-break countdown), which a scene of the game alone goes without.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null, bool withSdk = false) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -60,6 +61,13 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
+        if (withSdk)
+        {
+            // The ad manager is born here, not in the boot scene, and lives on from here: its interstitial requests
+            // and its banner count from the game's start, and an ad over the boot screen would hold its loading still.
+            scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
+            BuildCoffeeBreak(scene, canvas);
+        }
     }
 
     /// <summary>
@@ -131,6 +139,15 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     private static T Service<T>(Scene scene, GameObject parent)
         where T : Component, new() => scene.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
+
+    /// <summary>The coffee-break countdown, over the popups: it announces an ad that covers them anyway.</summary>
+    private static void BuildCoffeeBreak(Scene scene, Transform canvas)
+    {
+        var (panel, countdown) = CoffeeBreakPanel.Build(scene, canvas);
+        var manager = scene.CreateObject(nameof(CoffeeBreakManager)).AddComponent<CoffeeBreakManager>();
+        manager.panel = panel;
+        manager.countdownText = countdown;
+    }
 
     /// <summary>Over the board and the bars, under the popups, so a popup still covers it.</summary>
     private static void BuildSaveBanner(Scene scene, Transform canvas)

@@ -11,7 +11,7 @@ namespace MergeIdle.Game.Sdk;
 /// The boot scene's loading routine: it loads the game scene in the background with its activation held back,
 /// follows the start-up chain through the readiness flags (consent, the analytics services, the remote
 /// configuration, which it waits for about three seconds at most) on the bar, the percentage and the status text,
-/// and then, with the cached game settings loaded, lets the game scene take over.
+/// and then, with the cached game settings loaded and the interstitial timer restarted, lets the game scene take over.
 /// </summary>
 public sealed class BootstrapManager : Component
 {
@@ -99,6 +99,7 @@ public sealed class BootstrapManager : Component
         yield return FillSliderTo(1f, 0.1f);
         yield return Wait.Seconds(1.5f);
         GameSettings.LoadFromCache();
+        MediationHelper.RefreshInterTimer();
         load.AllowSceneActivation = true;
     }
 

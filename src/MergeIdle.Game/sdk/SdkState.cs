@@ -18,6 +18,8 @@ internal static class SdkState
         EventAnalyticsHelper.Reset();
         SocialSdkHelper.Reset();
         AnalyticsManager.Reset();
+        MediationHelper.Reset();
+        AdManager.Reset();
         AnalyticsPlatform.UseDesktop(NoAnalyticsRecorder.Instance);
     }
 }

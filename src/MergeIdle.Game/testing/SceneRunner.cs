@@ -32,7 +32,7 @@ public sealed class SceneRunner : IDisposable
         Clock = (ManualClock)Runtime.Clock;
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
-        var game = new GamePlaySceneBuilder(Content);
+        var game = new GamePlaySceneBuilder(Content, withSdk: platform is not null);
         if (platform is null)
         {
             Runtime.LoadScene(game);

@@ -29,8 +29,13 @@ internal sealed class AnalyticsFixture : IDisposable
 
     public const string RemoteConfigStarted = "[RemoteConfig] Initialization started.";
 
-    /// <summary>The program's platform set-up with the bundled remote configuration, whatever the environment says.</summary>
-    public static PlatformOptions Platform => new() { RemoteConfigSource = RemoteConfigSource.BundledFilePath };
+    /// <summary>
+    /// The program's platform set-up with the bundled remote configuration, whatever the environment says, and an
+    /// ad network that never fills: no full-screen ad holds the game still under a test of something else.
+    /// </summary>
+    public static PlatformOptions Platform => new() { RemoteConfigSource = RemoteConfigSource.BundledFilePath, Ads = NoAds };
+
+    public static TestAdNetworkSettings NoAds => new() { Mode = TestAdMode.NoFill };
 
     public TempStore Save { get; } = new();
 

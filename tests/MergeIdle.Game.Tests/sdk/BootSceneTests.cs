@@ -97,7 +97,10 @@ public sealed class BootSceneTests : IDisposable
         using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = RemoteConfigSource.BundledFilePath }, stayInBoot: true);
         var boot = Bootstrap(runner);
 
-        // Frames of no game time: the routine holds on its first timed fill while the fetch completes.
+        // Once the start-up chain has started the remote configuration, frames of no game time hold the routine
+        // on a timed step while the fetch completes.
+        runner.StepUntil(() => GameSettings.IsHelpersInitialized, 100, Step);
+        Assert.DoesNotContain(FetchAnnouncement, boot.texts.Text, StringComparison.Ordinal);
         RemoteConfigFixture.RunUntil(() => runner.Step(1, 0f), () => RemoteConfigHelper.IsRemoteConfigDataFetched);
         runner.StepUntil(() => boot.texts.Text.Contains(FetchAnnouncement, StringComparison.Ordinal), 100, Step);
 

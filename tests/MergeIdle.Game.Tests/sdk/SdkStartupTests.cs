@@ -33,7 +33,7 @@ public sealed class SdkStartupTests : IDisposable
     [Fact]
     public void The_scene_fetches_the_bundled_values_at_launch_and_the_one_manager_notes_when_they_are_ready()
     {
-        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = RemoteConfigSource.BundledFilePath });
+        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = RemoteConfigSource.BundledFilePath, Ads = AnalyticsFixture.NoAds });
         runner.Step(5);
 
         Assert.True(RemoteConfigHelper.IsRemoteConfigDataFetched);
@@ -61,7 +61,7 @@ public sealed class SdkStartupTests : IDisposable
     {
         GameSettings.InterstitialIntervalSecData = 45;
         GameSettings.IsBannerActive = false;
-        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/config.json" });
+        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = $"http://127.0.0.1:{LocalHttpServer.FreePort()}/config.json", Ads = AnalyticsFixture.NoAds });
         RemoteConfigFixture.RunUntil(() => runner.Step(), () => log.Messages(LogLevel.Error).Any());
 
         Assert.StartsWith(RemoteConfigFixture.FailurePrefix, log.Messages(LogLevel.Error).Single(), StringComparison.Ordinal);
@@ -81,7 +81,7 @@ public sealed class SdkStartupTests : IDisposable
             await release.Task.WaitAsync(server.Stopping);
             return (200, """{ "product_values": { "BankNote": 7 } }""");
         };
-        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = server.Address() });
+        using var runner = new SceneRunner(platform: new PlatformOptions { RemoteConfigSource = server.Address(), Ads = AnalyticsFixture.NoAds });
 
         RemoteConfigFixture.RunUntil(() => runner.Step(), () => credits.Count >= 3);
         var unpriced = credits.ToList();

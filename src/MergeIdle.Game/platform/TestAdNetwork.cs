@@ -1,0 +1,245 @@
+using MergeIdle.Engine.Randomness;
+
+namespace MergeIdle.Game.Platform;
+
+/// <summary>
+/// The desktop's own ad network, as ad SDKs ship a test mode: it starts after a short delay, fills loads after a
+/// random latency at a fill rate, shows full-screen ads as <see cref="Showing"/> state for the interface to draw
+/// and the player (or the autoplay) to close, and reports revenue for every impression. It keeps no clock of its
+/// own: <see cref="Tick"/> moves it on, so headless its durations are the frame clock's.
+/// </summary>
+public sealed class TestAdNetwork(TestAdNetworkSettings settings, IRandomSource random) : IAdMediationSdk
+{
+    public const string NetworkName = "MergeIdle Test Network";
+
+    private readonly List<(double Due, Action Action)> scheduled = [];
+    private readonly HashSet<(AdFormat, string)> ready = [];
+    private readonly HashSet<(AdFormat, string)> loading = [];
+    private readonly HashSet<string> banners = [];
+    private double now;
+    private double nextBannerImpression;
+
+    public event Action? OnSdkInitializedEvent;
+
+    /// <summary>Raised whenever <see cref="Showing"/> or <see cref="VisibleBanner"/> changes.</summary>
+    public event Action? OnDisplayChanged;
+
+    public TestAdNetworkSettings Settings => settings;
+
+    public AdFormatEvents Interstitial { get; } = new();
+
+    public AdFormatEvents Rewarded { get; } = new();
+
+    public AdFormatEvents Banner { get; } = new();
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public TestAdShowing? Showing { get; private set; }
+
+    /// <summary>The ad unit of the banner on screen, or null.</summary>
+    public string? VisibleBanner { get; private set; }
+
+    /// <summary>Plausible test revenue of one impression, in US dollars.</summary>
+    public static double RevenueOf(AdFormat format) => format switch
+    {
+        AdFormat.Banner => 0.0004,
+        AdFormat.Interstitial => 0.012,
+        _ => 0.025,
+    };
+
+    public void InitializeSdk() => After(settings.InitializeDelay, () =>
+    {
+        IsInitialized = true;
+        OnSdkInitializedEvent?.Invoke();
+    });
+
+    public void Load(AdFormat format, string adUnitId)
+    {
+        if (!loading.Add((format, adUnitId)))
+        {
+            return;
+        }
+
+        var latency = random.Range(settings.MinLoadLatency, settings.MaxLoadLatency);
+        var fills = settings.Mode is TestAdMode.Normal or TestAdMode.DisplayFail
+            && (settings.FillRate >= 1f || random.Range(0f, 1f) < settings.FillRate);
+        var failure = settings.Mode == TestAdMode.LoadFail ? settings.FailureCode : AdErrorCode.NoFill;
+        After(latency, () =>
+        {
+            loading.Remove((format, adUnitId));
+            if (fills)
+            {
+                ready.Add((format, adUnitId));
+                EventsOf(format).Loaded(adUnitId);
+            }
+            else
+            {
+                EventsOf(format).LoadFailed(adUnitId, failure);
+            }
+        });
+    }
+
+    public bool IsReady(AdFormat format, string adUnitId) => ready.Contains((format, adUnitId));
+
+    public void Show(AdFormat format, string adUnitId, string placement)
+    {
+        var events = EventsOf(format);
+        if (Showing is not null || !ready.Remove((format, adUnitId)) || settings.Mode == TestAdMode.DisplayFail)
+        {
+            var code = Showing is not null ? AdErrorCode.FullscreenAdAlreadyShowing
+                : settings.Mode == TestAdMode.DisplayFail ? settings.FailureCode : AdErrorCode.FullscreenAdNotReady;
+            events.DisplayFailed(adUnitId, code);
+            return;
+        }
+
+        var duration = format == AdFormat.Rewarded ? settings.RewardedDuration : settings.InterstitialCloseDelay;
+        Showing = new TestAdShowing(format, adUnitId, placement, duration);
+        OnDisplayChanged?.Invoke();
+        events.Displayed(adUnitId);
+        events.RevenuePaid(new AdInfo(format, adUnitId, NetworkName, placement, RevenueOf(format)));
+    }
+
+    /// <summary>The player presses the close "×". Early on a rewarded ad this asks once whether to give the reward up.</summary>
+    public void Close()
+    {
+        if (Showing is not { CanClose: true } showing)
+        {
+            return;
+        }
+
+        if (showing.Format == AdFormat.Rewarded && !showing.RewardGranted && !showing.AskedToGiveUp)
+        {
+            showing.AskedToGiveUp = true;
+            showing.AskingToGiveUp = true;
+            OnDisplayChanged?.Invoke();
+            return;
+        }
+
+        Hide();
+    }
+
+    /// <summary>The answer to the give-up question: true closes without the reward, false goes on watching.</summary>
+    public void AnswerGiveUp(bool giveUp)
+    {
+        if (Showing is not { AskingToGiveUp: true } showing)
+        {
+            return;
+        }
+
+        showing.AskingToGiveUp = false;
+        if (giveUp)
+        {
+            Hide();
+        }
+        else
+        {
+            OnDisplayChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The player presses the ad card.</summary>
+    public void Click()
+    {
+        if (Showing is { } showing)
+        {
+            EventsOf(showing.Format).Clicked(showing.AdUnitId);
+        }
+    }
+
+    public void CreateBanner(string adUnitId) => banners.Add(adUnitId);
+
+    public void SetBannerBackgroundColor(string adUnitId, float red, float green, float blue, float alpha)
+    {
+    }
+
+    public void ShowBanner(string adUnitId)
+    {
+        if (!banners.Contains(adUnitId) || VisibleBanner == adUnitId)
+        {
+            return;
+        }
+
+        VisibleBanner = adUnitId;
+        nextBannerImpression = now;
+        OnDisplayChanged?.Invoke();
+    }
+
+    public void HideBanner(string adUnitId)
+    {
+        if (VisibleBanner != adUnitId)
+        {
+            return;
+        }
+
+        VisibleBanner = null;
+        OnDisplayChanged?.Invoke();
+    }
+
+    /// <summary>Moves the network on by some seconds: due loads complete, the ad on screen runs, the banner earns.</summary>
+    public void Tick(float seconds)
+    {
+        now += seconds;
+        RunDue();
+        if (Showing is { } showing)
+        {
+            var wasLeft = showing.SecondsLeft;
+            if (!showing.AskingToGiveUp)
+            {
+                showing.Elapsed += seconds;
+            }
+
+            if (showing.Format == AdFormat.Rewarded && !showing.RewardGranted && showing.SecondsLeft <= 0f)
+            {
+                showing.RewardGranted = true;
+                showing.AskingToGiveUp = false;
+                Rewarded.ReceivedReward(showing.AdUnitId);
+            }
+
+            if (wasLeft > 0f && showing.SecondsLeft <= 0f)
+            {
+                OnDisplayChanged?.Invoke();
+            }
+        }
+
+        if (VisibleBanner is { } banner && now >= nextBannerImpression)
+        {
+            nextBannerImpression = now + settings.BannerRefreshInterval;
+            Banner.RevenuePaid(new AdInfo(AdFormat.Banner, banner, NetworkName, "", RevenueOf(AdFormat.Banner)));
+        }
+    }
+
+    private void Hide()
+    {
+        var showing = Showing!;
+        Showing = null;
+        OnDisplayChanged?.Invoke();
+        EventsOf(showing.Format).Hidden(showing.AdUnitId);
+    }
+
+    private void After(float seconds, Action action) => scheduled.Add((now + seconds, action));
+
+    private void RunDue()
+    {
+        for (var i = 0; i < scheduled.Count;)
+        {
+            if (scheduled[i].Due > now)
+            {
+                i++;
+                continue;
+            }
+
+            var action = scheduled[i].Action;
+            scheduled.RemoveAt(i);
+            action();
+            i = 0;
+        }
+    }
+
+    private AdFormatEvents EventsOf(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => Interstitial,
+        AdFormat.Rewarded => Rewarded,
+        _ => Banner,
+    };
+}
