@@ -9,14 +9,14 @@ using MergeIdle.Game.Tests.Platform;
 namespace MergeIdle.Game.Tests.Sdk;
 
 /// <summary>The program's start: the boot scene starts the remote configuration and the game scene runs on its values.</summary>
-public sealed class SdkStartupTests : IDisposable
+public sealed class RemoteConfigStartupTests : IDisposable
 {
     private readonly TempStore save = new();
     private readonly MemoryLogSink log = new();
     private readonly LocalHttpServer server = new();
     private readonly List<double> credits = [];
 
-    public SdkStartupTests()
+    public RemoteConfigStartupTests()
     {
         Log.AddSink(log);
         DataManager.OnCurrencyPositiveUpdate += credits.Add;
