@@ -6,6 +6,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Debug;
 
@@ -47,6 +48,7 @@ public sealed class AutoPlayer : Component
     private SpeedUpgradeButton? speedCard;
 
     private AutoplayTally tally = null!;
+    private TestAdOverlay? adOverlay;
 
     /// <summary>Puts an automatic player into a scene built from <paramref name="content"/>.</summary>
     public static AutoPlayer AddTo(Scene scene, GameContent content, AutoplayPace? pace = null)
@@ -83,6 +85,7 @@ public sealed class AutoPlayer : Component
     protected override void Start()
     {
         FindCards();
+        adOverlay = Runtime.PersistentScene.FindObjectOfType<TestAdOverlay>();
         pause = pace.DecisionSeconds;
     }
 
@@ -130,6 +133,12 @@ public sealed class AutoPlayer : Component
     /// <summary>Starts the most useful thing that can be done now; null when there is nothing to do.</summary>
     private IAutoplayGesture? NextGesture()
     {
+        if (adOverlay is { IsAlive: true, IsShowingFullScreen: true })
+        {
+            // A rewarded ad is waited out to its reward; an interstitial is closed as soon as it may be.
+            return TryPress(adOverlay.CloseAfterWaiting) ? tap : null;
+        }
+
         if (!board.IsVisible)
         {
             return null;

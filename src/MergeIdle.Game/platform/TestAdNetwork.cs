@@ -10,6 +10,8 @@ namespace MergeIdle.Game.Platform;
 /// </summary>
 public sealed class TestAdNetwork(TestAdNetworkSettings settings, IRandomSource random) : IAdMediationSdk
 {
+    private TestAdNetworkSettings settings = settings;
+
     public const string NetworkName = "MergeIdle Test Network";
 
     private readonly List<(double Due, Action Action)> scheduled = [];
@@ -24,7 +26,12 @@ public sealed class TestAdNetwork(TestAdNetworkSettings settings, IRandomSource 
     /// <summary>Raised whenever <see cref="Showing"/> or <see cref="VisibleBanner"/> changes.</summary>
     public event Action? OnDisplayChanged;
 
-    public TestAdNetworkSettings Settings => settings;
+    /// <summary>How the network behaves; a change holds from the next load or show on.</summary>
+    public TestAdNetworkSettings Settings
+    {
+        get => settings;
+        set => settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public AdFormatEvents Interstitial { get; } = new();
 

@@ -146,13 +146,8 @@ public class BaseButton : Component
     /// <summary>Whether a timed offer may pick this card.</summary>
     public virtual bool IsFomoAvaible() => true;
 
-    /// <summary>
-    /// The watch-an-ad upgrade. No ad service exists on this build, so the control does nothing; the reward path
-    /// is <see cref="AdResult"/>.
-    /// </summary>
-    public void OnRewardedClicked()
-    {
-    }
+    /// <summary>The watch-an-ad upgrade: a rewarded ad under the card's name, its outcome to <see cref="AdResult"/>.</summary>
+    public void OnRewardedClicked() => AdManager.Instance?.ShowRewarded(buttonData.buttonName + "_button", AdResult);
 
     /// <summary>The end of a rewarded ad: a completed ad raises the level for free; anything else changes nothing.</summary>
     public void AdResult(bool success)

@@ -32,6 +32,10 @@ internal static class UpgradeCards
     /// <summary>Lays the cards out on <paramref name="canvas"/>; the speed card also reads the speed curve it raises.</summary>
     public static void Build(Scene scene, Transform canvas, BaseButtonData spawnData, BaseButtonData incomeData, BaseButtonData speedData, SpeedCurveData speedCurve, LevelPalette palette, WorkerManager workerManager, WaitingWorkers waiting)
     {
+        // One band, so that it moves up as a whole above a banner.
+        var band = UiKit.Node(scene, canvas, "Upgrade Cards", 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        band.AddComponent<BannerRoom>();
+        canvas = band.Transform;
         var spawn = Card<BaseButton>(scene, canvas, 0, "Hire", ModelIcons.WorkerPortrait(palette, 1), spawnData);
         spawn.CheckMergeArea = true;
         spawn.DisableCheckUIImage = true;

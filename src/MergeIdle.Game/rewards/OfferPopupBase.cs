@@ -8,6 +8,7 @@ using MergeIdle.Engine.Tweens;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Rewards;
 
@@ -44,13 +45,8 @@ public abstract class OfferPopupBase : PopupBase
 
     public void NoThanks() => Close();
 
-    /// <summary>
-    /// Asks for the rewarded ad that pays for the offer. The game has no rewarded-ad service yet, so there is no
-    /// ad to show and the claim does nothing; <see cref="AdResult"/> is where a shown ad reports back.
-    /// </summary>
-    public void HandleRewardedClaim()
-    {
-    }
+    /// <summary>Asks for the rewarded ad that pays for the offer; <see cref="AdResult"/> is where it reports back.</summary>
+    public void HandleRewardedClaim() => AdManager.Instance?.ShowRewarded(Placement, AdResult);
 
     /// <summary>
     /// The outcome of the offer's ad: a watched ad grants the reward and closes the offer; a failed one leaves it

@@ -1,13 +1,14 @@
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Platform;
+using MergeIdle.Game.UI;
 
 namespace MergeIdle.Game.Sdk;
 
 /// <summary>
 /// Puts the desktop's platform services in place when the boot scene is created, before the start-up chain asks
 /// for them: the remote configuration service, reading from the source the program was given, and the test ad
-/// network under the mediation, moved on by a runner that outlives the boot scene.
+/// network under the mediation, moved on by a runner and drawn by an overlay that both outlive the boot scene.
 /// </summary>
 public sealed class PlatformServicesInstaller : Component
 {
@@ -28,6 +29,7 @@ public sealed class PlatformServicesInstaller : Component
         var host = GameObject.Scene.CreateObject(nameof(TestAdNetwork));
         host.AddComponent<TestAdNetworkRunner>().network = network;
         Runtime.DontDestroyOnLoad(host);
+        Runtime.DontDestroyOnLoad(TestAdOverlay.Build(GameObject.Scene, network).GameObject);
         MediationHelper.Use(network, Time);
     }
 }

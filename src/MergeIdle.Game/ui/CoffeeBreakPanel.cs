@@ -12,7 +12,7 @@ public static class CoffeeBreakPanel
 {
     private const float Width = 440f;
     private const float Height = 92f;
-    private const float Top = 210f;
+    private const float Top = 400f;
     private const float CupLeft = 34f;
 
     private static readonly Color Coffee = Color.FromHex("#7B4A2C");
