@@ -68,7 +68,7 @@ public sealed class BootSceneBuilder(ISceneBuilder gameScene, PlatformOptions pl
         percentage.OutlineWidth = 4f;
         percentage.Text = "0%";
 
-        var status = UiKit.Text(scene, root, "Loading Status", BarLeft, BarTop + BarHeight + 36f, Canvas.ReferenceWidth - (2f * BarLeft) + 60f, 400f, 30f, StatusGrey);
+        var status = UiKit.Text(scene, root, "Loading Status", BarLeft, BarTop + BarHeight + 36f, Canvas.ReferenceWidth - (2f * BarLeft) + 60f, 400f, 30f, StatusGrey, TextAlignment.TopLeft);
         status.WordWrap = true;
         status.RichText = false;
 

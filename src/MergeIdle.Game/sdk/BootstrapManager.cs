@@ -60,7 +60,7 @@ public sealed class BootstrapManager : Component
 
         yield return FillSliderTo(0.7f, 0.05f);
         Append("ATT consent completed.\n");
-        Append("Waiting for Social SDK, Event Analytics and Progression Analytics...\n");
+        Append("Waiting for Social SDK, Event and Progression Analytics...\n");
         while (!GameSettings.IsHelpersInitialized)
         {
             yield return Wait.Seconds(WaitStep);
