@@ -27,6 +27,8 @@ public sealed class LogFailureTests : IDisposable
         var log = File.ReadAllText(Path.Combine(dataFolder, "mergeidle.log"));
         Assert.Single(log.Split('\n'), line => line.Contains(notice, StringComparison.Ordinal));
         Assert.Contains("[INFO] Headless run ended after 1200 frames, 20.0 s of game time.", log, StringComparison.Ordinal);
-        Assert.Contains("[INFO] Autoplay: 20.0 s of game time", log, StringComparison.Ordinal);
+
+        // The automatic player joins with the game scene, after the boot.
+        Assert.Single(log.Split('\n'), line => line.Contains("[INFO] Autoplay: ", StringComparison.Ordinal) && line.Contains(" s of game time, currency ", StringComparison.Ordinal));
     }
 }

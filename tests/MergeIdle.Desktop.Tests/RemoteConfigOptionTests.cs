@@ -12,7 +12,7 @@ public sealed class RemoteConfigOptionTests : IDisposable
         var document = Path.Combine(folder, "published.json");
         File.WriteAllText(document, """{ "interstitial_interval": 45, "product_values": { "BankNote": 3 } }""");
 
-        var run = ProgramRun.Start("--data-dir", Path.Combine(folder, "data"), "--headless", "--frames", "10", "--remote-config", document);
+        var run = ProgramRun.Start("--data-dir", Path.Combine(folder, "data"), "--headless", "--seconds", "5", "--remote-config", document);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains("[INFO] interstitial_interval: 45", run.Output, StringComparison.Ordinal);

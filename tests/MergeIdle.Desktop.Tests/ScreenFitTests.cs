@@ -126,10 +126,10 @@ public sealed class ScreenFitTests : IDisposable
         return PngImage.Load(newest);
     }
 
-    /// <summary>The game's window once its first frame is drawn: keys pressed while it still loads can go unseen.</summary>
+    /// <summary>The game's window once the game scene is drawn, after the boot: keys pressed while it still loads can go unseen.</summary>
     private static string OnScreen(VirtualScreen screen, RunningProgram game)
     {
-        Assert.True(game.WaitForOutput("[INFO] The first frame is on the screen", Patience), $"The game did not draw its first frame.\n{game.Output}");
+        Assert.True(game.WaitForOutput("[INFO] The scene GamePlayScene is on the screen", Patience), $"The game did not draw its game scene.\n{game.Output}");
         return screen.WaitForWindow("MergeIdle", Patience);
     }
 

@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace MergeIdle.Desktop.Tests;
 
-public sealed class WindowTests : IDisposable
+public sealed partial class WindowTests : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"mergeidle-window-{Guid.NewGuid():N}");
 
@@ -19,7 +22,7 @@ public sealed class WindowTests : IDisposable
         var screenshot = Path.Combine(dataFolder, "last-frame.png");
         PastTheTutorial.Store(dataFolder);
 
-        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "120", "--screenshot", screenshot, "--seed", "1");
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "360", "--screenshot", screenshot, "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.True(File.Exists(screenshot), run.Output);
@@ -33,6 +36,11 @@ public sealed class WindowTests : IDisposable
 
         var log = File.ReadAllText(Path.Combine(dataFolder, "mergeidle.log"));
         Assert.Empty(ProgramRun.ErrorLines(log));
+
+        // First the boot screen, then the game, well within the boot's longest wait with the bundled configuration.
+        var scenes = SceneLine().Matches(log).Select(m => (m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToList();
+        Assert.Equal(["BootScene", "GamePlayScene"], scenes.Select(s => s.Item1));
+        Assert.InRange(scenes[1].Item2, 1.5, 5.0);
     }
 
     [Fact]
@@ -50,6 +58,44 @@ public sealed class WindowTests : IDisposable
         var cards = InterfaceLayout.Cards(image);
         Assert.True(cards is { } lit && lit.Right < image.Width / 3, $"Not only the hire card, at the left, is lit: {cards}.");
     }
+
+    [Fact]
+    public void The_program_opens_on_the_boot_screen_with_its_name_and_its_bar()
+    {
+        RequireDisplay();
+        var screenshot = Path.Combine(dataFolder, "boot.png");
+
+        var run = ProgramRun.Start("--data-dir", dataFolder, "--frames", "4", "--screenshot", screenshot, "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var image = PngImage.Load(screenshot);
+
+        // The sky behind, the white name in the middle third, the light track of the bar at its right end.
+        var (r, g, b) = image[image.Width / 2, image.Height / 6];
+        Assert.True(b > 200 && r < 180, $"No sky at the top: ({r}, {g}, {b}).");
+        Assert.True(CountNearWhite(image, image.Height * 37 / 96, image.Height * 45 / 96) > 500, "No name in the middle of the boot screen.");
+        var (tr, tg, tb) = image[image.Width * 740 / 1080, image.Height * 958 / 1920];
+        Assert.True(tr > 200 && tg > 200 && tb > 200, $"No light bar track under the name: ({tr}, {tg}, {tb}).");
+        Assert.Contains("[INFO] Bootstrap started.", run.Output, StringComparison.Ordinal);
+    }
+
+    private static int CountNearWhite(PngImage image, int top, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                count += r > 235 && g > 235 && b > 235 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    [GeneratedRegex(@"The scene (\w+) is on the screen after ([0-9.]+) s\.")]
+    private static partial Regex SceneLine();
 
     [Fact]
     public void Without_a_sound_card_the_window_opens_no_audio_device_and_says_so_once()

@@ -70,14 +70,18 @@ internal static class GameLauncher
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
-        var game = new GamePlaySceneBuilder(content, platform: new PlatformOptions
-        {
-            RemoteConfigSource = options.RemoteConfigSource,
-            Ads = ads,
-        });
+        var game = new GamePlaySceneBuilder(content, withSdk: true);
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        var first = options.Scene is { } name ? DevelopmentScenes.Find(name)! : autoplay ?? (ISceneBuilder)game;
-        var code = host.Run(runtime, DevelopmentSceneBuilder.For(first, options.DevelopmentMode));
+        // Development mode puts its tools over the game scene the boot hands over to, or over the scene asked for.
+        var afterBoot = DevelopmentSceneBuilder.For(autoplay ?? (ISceneBuilder)game, options.DevelopmentMode);
+        var first = options.Scene is { } name
+            ? DevelopmentSceneBuilder.For(DevelopmentScenes.Find(name)!, options.DevelopmentMode)
+            : new BootSceneBuilder(afterBoot, new PlatformOptions
+            {
+                RemoteConfigSource = options.RemoteConfigSource,
+                Ads = ads,
+            });
+        var code = host.Run(runtime, first);
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)
         {

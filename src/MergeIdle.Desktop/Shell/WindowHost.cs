@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using MergeIdle.Desktop.Backend;
 using MergeIdle.Engine.Audio;
 using MergeIdle.Engine.Diagnostics;
@@ -46,15 +47,17 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
             runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
             runtime.LoadScene(scene);
-            var minimized = false;
+            var inBackground = false;
+            string? shownScene = null;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
-                if (Raylib.IsWindowMinimized() != minimized)
+                if (IsInBackground() != inBackground)
                 {
-                    // A minimised window is the desktop's application in the background; the game goes on earning.
-                    minimized = !minimized;
-                    runtime.NotifyApplicationPause(minimized);
+                    // A minimised window, or one that lost the focus, is the desktop's application in the
+                    // background; the game goes on earning all the same.
+                    inBackground = !inBackground;
+                    runtime.NotifyApplicationPause(inBackground);
                 }
 
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -73,6 +76,11 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 if (world.MainCamera is { IsActiveAndEnabled: true } camera)
                 {
                     sceneRenderer.Draw(world, camera, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    // A scene without a camera (the boot screen) still stands on the sky.
+                    Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
                 }
 
                 uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
@@ -94,6 +102,12 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                     using var program = Process.GetCurrentProcess();
                     var sinceStart = DateTime.Now - program.StartTime;
                     Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
+                }
+
+                if (runtime.ActiveScene.Name != shownScene)
+                {
+                    shownScene = runtime.ActiveScene.Name;
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"The scene {shownScene} is on the screen after {runtime.Clock.UnscaledTime:F1} s."));
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -119,6 +133,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     }
 
     /// <summary>How the player ended the game, if they just did: Esc, or the window's close button.</summary>
+    private static bool IsInBackground() => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
     private static string? ClosedByPlayer()
     {
         var how = Raylib.IsKeyPressed(KeyboardKey.Escape) ? "Esc"

@@ -17,10 +17,14 @@ public static class AnalyticsPlatform
 
     public static IAttributionSdk Attribution { get; private set; } = null!;
 
+    /// <summary>Where the desktop's stand-ins record; other desktop services (the review dialog) record there too.</summary>
+    public static IAnalyticsRecorder Recorder { get; private set; } = null!;
+
     /// <summary>The desktop's stand-ins, all recording to <paramref name="recorder"/>.</summary>
     public static void UseDesktop(IAnalyticsRecorder recorder)
     {
         ArgumentNullException.ThrowIfNull(recorder);
+        Recorder = recorder;
         Use(new DesktopEventAnalytics(recorder), new DesktopProgressionAnalytics(recorder), new DesktopSocialSdk(recorder), new DesktopAttribution(recorder));
     }
 

@@ -6,7 +6,6 @@ using MergeIdle.Game.Board;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
-using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
@@ -20,10 +19,10 @@ namespace MergeIdle.Game.Scenes;
 /// the templates of platforms, workers, working areas and money, every scene service with its data, the top bar
 /// and the sounds. This is the scene data the components read; nothing here runs once the scene is built. The
 /// objects come from the models given (the game's procedural ones unless told), so a test scene can reuse this
-/// wiring on plain stand-ins. With <c>platform</c> options the scene also starts the SDK's services, as the
-/// program's scene does; without them (tests of the game alone) it has none.
+/// wiring on plain stand-ins. The SDK's services are started by the boot scene before this one shows; <c>withSdk</c>
+/// adds the scene's own parts of them (the ad manager, the coffee-break countdown), which a scene of the game alone goes without.
 /// </summary>
-public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null, PlatformOptions? platform = null) : ISceneBuilder
+public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? models = null, bool withSdk = false) : ISceneBuilder
 {
     public const string SceneName = "GamePlayScene";
 
@@ -40,16 +39,6 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
     public void Build(Scene scene)
     {
-        if (platform is not null)
-        {
-            // First, so that the SDK services have started before the first play-time report.
-            var sdk = scene.CreateObject(nameof(SdkStartup));
-            sdk.AddComponent<SdkStartup>().options = platform;
-            scene.CreateObject(nameof(ProgressionAnalyticsInitializer), sdk.Transform).AddComponent<ProgressionAnalyticsInitializer>();
-            scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
-            scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
-        }
-
         var board = BuildBoardAndEconomy(scene);
         var services = board.Root;
         Service<UIManager>(scene, services);
@@ -77,8 +66,11 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
-        if (platform is not null)
+        if (withSdk)
         {
+            // The ad manager is born here, not in the boot scene, and lives on from here: its interstitial requests
+            // and its banner count from the game's start, and an ad over the boot screen would hold its loading still.
+            scene.CreateObject(nameof(AdManager)).AddComponent<AdManager>();
             BuildCoffeeBreak(scene, canvas);
         }
     }

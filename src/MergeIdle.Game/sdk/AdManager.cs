@@ -6,8 +6,7 @@ namespace MergeIdle.Game.Sdk;
 
 /// <summary>
 /// The game's door to ads, one per process (a second one destroys itself): it adds the placement suffixes, asks
-/// for an interstitial every few seconds, and switches the banner on after start. It also hosts the mediation's
-/// delayed load retries, as it outlives every scene.
+/// for an interstitial every few seconds, and switches the banner on after start.
 /// </summary>
 public sealed class AdManager : Component
 {

@@ -4,9 +4,10 @@ using MergeIdle.Engine.Scenes;
 namespace MergeIdle.Game.Sdk;
 
 /// <summary>
-/// The start-up chain of the SDK layer, run when the component is created: the progression analytics start (after
-/// the tracking consent where there is one), then the readiness of consent, the analytics services in their order,
-/// and the readiness of the helpers. The event analytics start goes on to the remote configuration.
+/// The start-up chain of the SDK layer, run when the component is created: the ad mediation start, once it reports
+/// initialised the progression analytics start (after the tracking consent where there is one), then the readiness
+/// of consent, the analytics services in their order, and the readiness of the helpers. The event analytics start
+/// goes on to the remote configuration.
 /// </summary>
 public sealed class KestrelInitializer : Component
 {
@@ -23,8 +24,8 @@ public sealed class KestrelInitializer : Component
 
         SocialSdkHelper.GameClock = Time;
 
-        // The ad mediation's start comes first once the game has ads; consent and analytics follow its callback.
-        _progressionAnalyticsInitializer.Initialize(InitializeAnalyticsAndRevenue);
+        var progressionAnalyticsInitializer = _progressionAnalyticsInitializer;
+        MediationHelper.Initialize(() => progressionAnalyticsInitializer.Initialize(InitializeAnalyticsAndRevenue));
     }
 
     private static void InitializeAnalyticsAndRevenue()

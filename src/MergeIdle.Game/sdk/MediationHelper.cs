@@ -239,10 +239,10 @@ public sealed class MediationHelper : HelperBase
         var delay = BackoffDelay(retryAttempt);
         Log.Info(logPrefix + code + "\nRetrying in " + Text(delay) + "s...");
 
-        // The persistent ad manager hosts the delayed load, so it survives scene changes.
-        if (AdManager.Instance is not { IsAlive: true } host)
+        // The persistent application manager hosts the delayed load, so it survives scene changes.
+        if (KestrelAppManager.Instance is not { IsAlive: true } host)
         {
-            Log.Warning("[Mediation] No ad manager is live to host the retry; the load is not retried.");
+            Log.Warning("[Mediation] No application manager is live to host the retry; the load is not retried.");
             return;
         }
 

@@ -31,14 +31,10 @@ public sealed class RemoteConfigManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsAlive: true } && Instance != this)
+        if (PersistentSingleton.Claim(Instance, this))
         {
-            Destroy(GameObject);
-            return;
+            Instance = this;
         }
-
-        Instance = this;
-        Runtime.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()

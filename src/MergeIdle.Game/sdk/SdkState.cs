@@ -13,7 +13,7 @@ internal static class SdkState
         GameSettings.Reset();
         RemoteConfigHelper.Reset();
         RemoteConfigManager.Reset();
-        SdkStartup.Reset();
+        KestrelAppManager.Reset();
         SdkSettings.Reset();
         EventAnalyticsHelper.Reset();
         SocialSdkHelper.Reset();

@@ -10,23 +10,40 @@ namespace MergeIdle.Game.Testing;
 
 /// <summary>
 /// Runs "GamePlayScene" headless on a manual clock with a seeded random source, for tests and benchmarks:
-/// step frames, tap and drag with fingers. The save store in use (<see cref="Core.SaveStore"/>) is the one the
+/// step frames, tap and drag with fingers. Given platform options it starts as the program does, in the boot scene
+/// that starts the SDK's services and then lets the game scene in. The save store in use (<see cref="Core.SaveStore"/>) is the one the
 /// caller opened. Disposing unloads the scene, so its services leave the process-wide registry.
 /// </summary>
 public sealed class SceneRunner : IDisposable
 {
     public const float FrameStep = HeadlessRuntime.FrameStep;
 
+    /// <summary>Frames the boot may take before the runner gives up on it: far above its three-second wait.</summary>
+    public const int BootFrameLimit = 60 * 60;
+
     /// <param name="seed">The seed of the random source, so that a run repeats.</param>
     /// <param name="content">The content to build with; the shipped content when none is given.</param>
-    /// <param name="platform">Given, the scene starts the SDK's services as the program's does.</param>
-    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null)
+    /// <param name="platform">Given, the run starts in the boot scene, as the program's does.</param>
+    /// <param name="stayInBoot">With <paramref name="platform"/>: the runner stays in the boot scene, before its first frame,
+    /// instead of running frames until the game scene is active.</param>
+    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null, bool stayInBoot = false)
     {
         Runtime = HeadlessRuntime.Create(seed, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Clock = (ManualClock)Runtime.Clock;
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
-        Runtime.LoadScene(new GamePlaySceneBuilder(Content, platform: platform));
+        var game = new GamePlaySceneBuilder(Content, withSdk: platform is not null);
+        if (platform is null)
+        {
+            Runtime.LoadScene(game);
+            return;
+        }
+
+        Runtime.LoadScene(new BootSceneBuilder(game, platform));
+        if (!stayInBoot)
+        {
+            StepUntil(() => Scene.Name == GamePlaySceneBuilder.SceneName, BootFrameLimit);
+        }
     }
 
     public ManualClock Clock { get; }
@@ -46,6 +63,21 @@ public sealed class SceneRunner : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Runtime.Frame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; more than <paramref name="frameLimit"/> of them is an error.</summary>
+    public void StepUntil(Func<bool> condition, int frameLimit, float step = FrameStep)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame == frameLimit)
+            {
+                throw new TimeoutException($"The condition did not hold within {frameLimit} frames.");
+            }
+
+            Step(1, step);
         }
     }
 

@@ -1,4 +1,5 @@
 using MergeIdle.Engine.Diagnostics;
+using MergeIdle.Game.Core;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
@@ -34,12 +35,19 @@ internal sealed class AdsFixture : IDisposable
         GameSettings.IsBannerActive = bannerOn;
         GameSettings.FirstInterstitialIntervalSecData = firstInterstitialSeconds;
         GameSettings.InterstitialIntervalSecData = interstitialSeconds;
+
+        // A player past the tutorial, which would otherwise hide the cards these tests press.
+        DataManager.IsTutorialCompleted = true;
         Runner = new SceneRunner(platform: new PlatformOptions
         {
             RemoteConfigSource = configFile,
             Ads = (ads ?? new TestAdNetworkSettings()) with { MinLoadLatency = LoadLatency, MaxLoadLatency = LoadLatency },
         });
+        GameStart = Runner.Clock.Time;
     }
+
+    /// <summary>The game time at which the game scene came in after the boot; the ad timing counts from here.</summary>
+    public double GameStart { get; }
 
     public AnalyticsFixture Analytics { get; } = new();
 

@@ -18,12 +18,13 @@ public sealed class AnalyticsStartupTests : IDisposable
     private IEnumerable<string> Calls() => analytics.Records().Select(r => $"{r.Service}/{r.Event}");
 
     [Fact]
-    public void The_scene_starts_consent_then_social_progression_and_event_analytics_in_order_before_the_first_play_time_report()
+    public void The_boot_starts_attribution_with_the_ads_then_consent_social_progression_and_event_analytics_in_order_before_the_first_play_time_report()
     {
         using var runner = new SceneRunner(platform: AnalyticsFixture.Platform);
 
         Assert.Equal(
             [
+                "attribution/start",
                 "progression_analytics/initialize",
                 "social_sdk/initialize", "social_sdk/activate_app",
                 "progression_analytics/subscribe_impression_revenue",

@@ -11,7 +11,7 @@ public sealed class MediationTests
     private static void WatchNextInterstitial(AdsFixture ads, List<double> shows)
     {
         ads.RunUntil(() => ads.Network.Showing is not null);
-        shows.Add(ads.Runner.Clock.Time);
+        shows.Add(ads.Runner.Clock.Time - ads.GameStart);
         ads.RunUntil(() => ads.Network.Showing!.CanClose);
         ads.Network.Close();
         ads.Runner.Step();
@@ -70,12 +70,13 @@ public sealed class MediationTests
     {
         using var ads = new AdsFixture(firstInterstitialSeconds: 100);
         ads.RunUntilLoaded();
+        ads.Runner.RunFor(1.5f);
         AdManager.Instance!.ShowInterstitial("early");
 
         Assert.Null(ads.Network.Showing);
         var line = Assert.Single(ads.Lines("Inter Ad not ready"));
         Assert.StartsWith("Inter Ad not ready\nTime left: 9", line, StringComparison.Ordinal);
-        Assert.InRange(MediationHelper.GetRemainingInterstitialTime(), 99f, 100f);
+        Assert.InRange(MediationHelper.GetRemainingInterstitialTime(), 98f, 99f);
     }
 
     [Fact]

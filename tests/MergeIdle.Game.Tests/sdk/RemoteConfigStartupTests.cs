@@ -8,15 +8,15 @@ using MergeIdle.Game.Tests.Platform;
 
 namespace MergeIdle.Game.Tests.Sdk;
 
-/// <summary>The game scene as the program loads it: it starts the remote configuration itself.</summary>
-public sealed class SdkStartupTests : IDisposable
+/// <summary>The program's start: the boot scene starts the remote configuration and the game scene runs on its values.</summary>
+public sealed class RemoteConfigStartupTests : IDisposable
 {
     private readonly TempStore save = new();
     private readonly MemoryLogSink log = new();
     private readonly LocalHttpServer server = new();
     private readonly List<double> credits = [];
 
-    public SdkStartupTests()
+    public RemoteConfigStartupTests()
     {
         Log.AddSink(log);
         DataManager.OnCurrencyPositiveUpdate += credits.Add;
