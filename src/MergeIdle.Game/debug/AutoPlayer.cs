@@ -40,6 +40,7 @@ public sealed class AutoPlayer : Component
     private IAutoplayGesture? gesture;
     private float pause;
     private double lastBurstEnd = double.NegativeInfinity;
+    private double lastRewardedAd = double.NegativeInfinity;
 
     private WorkerManager workers = null!;
     private MergeManager merges = null!;
@@ -270,7 +271,21 @@ public sealed class AutoPlayer : Component
             ? ((BaseButton?)speedCard, speedCost, (BaseButton?)incomeCard, incomeCost)
             : (incomeCard, incomeCost, speedCard, speedCost);
         var balance = DataManager.Currency;
-        return (cheaperCost <= balance && TryPress(cheaper?.button)) || (dearerCost <= balance && TryPress(dearer?.button));
+        return (cheaperCost <= balance && TryPress(cheaper?.button))
+            || (dearerCost <= balance && TryPress(dearer?.button))
+            || TryWatchRewardedAd(cheaper);
+    }
+
+    /// <summary>With nothing affordable, now and then the cheaper card's play-video badge, where it shows.</summary>
+    private bool TryWatchRewardedAd(BaseButton? card)
+    {
+        if (card is null || Time.UnscaledTime - lastRewardedAd < pace.RewardedAdRestSeconds || !TryPress(card.rewardedButton))
+        {
+            return false;
+        }
+
+        lastRewardedAd = Time.UnscaledTime;
+        return true;
     }
 
     private bool TryPress(Button? button)

@@ -23,4 +23,11 @@ public sealed record AutoplayPace
 
     /// <summary>The rest after a burst before the next, once the booster has run out.</summary>
     public float BurstRestSeconds { get; init; } = 4f;
+
+    /// <summary>
+    /// The least time between two rewarded ads the player asks for on an upgrade card's play-video badge, when
+    /// neither upgrade is affordable: a player watches one now and then, not every time the badge shows. A
+    /// rewarded ad starts the interstitial timer again, so a pace at the interstitial interval would hold them off.
+    /// </summary>
+    public float RewardedAdRestSeconds { get; init; } = 180f;
 }

@@ -47,7 +47,10 @@ public sealed class CoffeeBreakManager : Component
             countdownText.Text = CountdownText(t);
         }
 
-        if (t <= 0f)
+        // Fired once the due time has passed, not on it: the interstitial's own gate asks for a time strictly
+        // past it, and with frames of a fixed length the countdown lands exactly on it, which would reset the
+        // timer without an ad every time.
+        if (MediationHelper.IsInterstitialDue())
         {
             AdManager.Instance?.ShowInterstitial("CoffeBreak");
             panel?.SetActive(false);

@@ -66,6 +66,9 @@ public sealed class MediationHelper : HelperBase
 
     public static void ResetInterTime() => RefreshInterTimer();
 
+    /// <summary>Whether the time of the next interstitial has passed, so that <see cref="ShowInterstitial"/> may show one.</summary>
+    public static bool IsInterstitialDue() => _nextInterstitialTime < Now;
+
     public static float GetRemainingInterstitialTime() => MathF.Max(0f, _nextInterstitialTime - Now);
 
     public static bool IsInterstitialReadyToShow() =>
@@ -73,7 +76,7 @@ public sealed class MediationHelper : HelperBase
 
     public static void ShowInterstitial(string placement)
     {
-        if (_nextInterstitialTime < Now && Sdk.IsReady(AdFormat.Interstitial, Settings.InterstitialId))
+        if (IsInterstitialDue() && Sdk.IsReady(AdFormat.Interstitial, Settings.InterstitialId))
         {
             IsFirstTimeInterstitialShowed = true;
             RefreshInterTimer();

@@ -37,6 +37,26 @@ public sealed class CoffeeBreakTests
         Assert.Equal(30f, MediationHelper.GetRemainingInterstitialTime(), 0.001f);
     }
 
+    /// <summary>
+    /// With frames of a fixed length and an interval of whole frames, the countdown lands exactly on the due time
+    /// (as it does in headless play); the coffee break then waits for the frame after it, where the interstitial
+    /// may show, instead of resetting the timer without an ad.
+    /// </summary>
+    [Fact]
+    public void A_countdown_that_lands_exactly_on_the_due_time_still_shows_the_interstitial()
+    {
+        using var ads = new AdsFixture(firstInterstitialSeconds: 6, interstitialSeconds: 6);
+        AdManager.Instance!.callDefaultInterstitialAutomatically = false;
+        ads.RunUntilLoaded();
+
+        // Frames of a quarter second add up exactly, so one of them lands on the due time.
+        ads.Runner.Step(1, 0.25f);
+        MediationHelper.RefreshInterTimer();
+        ads.Runner.Step(4 * 7, 0.25f);
+
+        Assert.Equal("CoffeBreak_interstitial", ads.Network.Showing?.Placement);
+    }
+
     [Fact]
     public void With_interstitials_off_the_panel_never_shows_while_the_routine_goes_on_requesting()
     {
