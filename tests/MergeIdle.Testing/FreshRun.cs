@@ -15,5 +15,6 @@ public static class FreshRun
         SdkState.Reset();
         Haptics.Enabled = true;
         Haptics.Use(new NoHapticsDevice());
+        Browser.Use(new RecordingBrowser());
     }
 }

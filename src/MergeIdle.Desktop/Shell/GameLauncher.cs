@@ -70,6 +70,11 @@ internal static class GameLauncher
         SaveStore.Use(store);
         using var runtime = CreateRuntime(options);
         IGameHost host = options.Headless ? new HeadlessHost(options) : new WindowHost(options, dataFolder);
+        if (!options.Headless)
+        {
+            Browser.Use(new SystemBrowser());
+        }
+
         var game = new GamePlaySceneBuilder(content, withSdk: true);
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
         // Development mode puts its tools over the game scene the boot hands over to, or over the scene asked for.
