@@ -6,13 +6,15 @@ using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
+using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Progression;
 
 /// <summary>
 /// One upgrade card: shows the level and the price of its button data, takes the payment and raises the level,
-/// and offers the watch-an-ad upgrade when the player cannot pay. It refreshes on every currency change and every
+/// offers the watch-an-ad upgrade when the player cannot pay, and hosts the timed offer of free levels when the
+/// card has one. It refreshes on every currency change and every
 /// level change, wherever the change comes from.
 /// </summary>
 public class BaseButton : Component
@@ -31,6 +33,9 @@ public class BaseButton : Component
     public Label? levelCaption;
 
     public Label costText = null!;
+
+    /// <summary>The timed offer of free levels beside this card; a card without one is never offered any.</summary>
+    public FomoButtonController? fomoButtonController;
 
     /// <summary>The hand the tutorial shows pointing at this card; the card has none when the tutorial never points at it.</summary>
     public GameObject? TutorialHand;
@@ -139,16 +144,20 @@ public class BaseButton : Component
 
     /// <summary>
     /// Shows the rewarded upgrade once a level-4 worker has been made, when the player cannot pay and, for a card
-    /// that places a worker, a slot is free.
+    /// that places a worker, a slot is free; never while the card's timed offer runs, which offers more for the same ad.
     /// </summary>
     public virtual void CheckRewardedButton() =>
         SetRewardedShown(
             ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel >= RewardedFromMergeLevel
             && (!CheckMergeArea || ServiceLocator.GetService<WorkerManager>()!.IsWorkAreaAvailable())
+            && fomoButtonController is not { IsActiveFomo: true }
             && !CanUpgradable());
 
     /// <summary>Whether a timed offer may pick this card.</summary>
     public virtual bool IsFomoAvaible() => true;
+
+    /// <summary>Starts the card's timed offer, from its full time; a card without one ignores the call.</summary>
+    public void ActivateFomoButton() => fomoButtonController?.ActivateFomoTimer(this);
 
     /// <summary>The watch-an-ad upgrade: a rewarded ad under the card's name, its outcome to <see cref="AdResult"/>.</summary>
     public void OnRewardedClicked() => AdManager.Instance?.ShowRewarded(buttonData.buttonName + "_button", AdResult);

@@ -103,10 +103,19 @@ public sealed class SpeedUpgradeButton : BaseButton
         base.CheckButtonImageType();
     }
 
+    /// <summary>
+    /// At an ascension level the free levels of a running timed offer would go nowhere, so the offer stops at once.
+    /// The card refreshes on every currency change; only a running offer is stopped, so the stop is logged once.
+    /// </summary>
     public override void CheckRewardedButton()
     {
         if (IsAssendLevel())
         {
+            if (fomoButtonController is { IsActiveFomo: true } offer)
+            {
+                offer.InstantDeActivation();
+            }
+
             SetRewardedShown(false);
             return;
         }

@@ -62,6 +62,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         buttonsPanel.AddComponent<BannerRoom>();
         var mergeButton = MergeHint.Build(scene, buttonsPanel.Transform);
         var cards = UpgradeCards.Build(scene, buttonsPanel.Transform, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
+        FomoButtons.Build(scene, cards);
         TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: null);
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
