@@ -25,6 +25,10 @@ internal static class FomoButtons
     private const float TagHeight = 38f;
     private const float TagTextSize = 27f;
 
+    // The tag sits on the rim's upper right, above the card's edge, clear of the card's icon and title.
+    private const float TagOverlap = 16f;
+    private const float TagTop = 6f;
+
     private static readonly Color DarkPurple = Color.FromHex("#6B3FD6");
 
     /// <summary>Puts an offer on the income and the speed card and returns the controller that takes turns between them.</summary>
@@ -57,7 +61,7 @@ internal static class FomoButtons
         Decoration(UiKit.Box(scene, face.Transform, title + " Timed Offer Disc", discAt, discAt, DiscSize, DiscSize, DarkPurple, DiscSize / 2f));
         var seconds = UiKit.Text(scene, face.Transform, title + " Timed Offer Seconds", 0f, 0f, Size, Size, SecondsSize, Color.White, TextAlignment.Center, bold: true);
 
-        var tag = UiKit.Box(scene, face.Transform, title + " Timed Offer Tag", Size - (TagWidth * 0.7f), Size - (TagHeight * 0.9f), TagWidth, TagHeight, UiKit.Gold, TagHeight / 2f);
+        var tag = UiKit.Box(scene, face.Transform, title + " Timed Offer Tag", Size - TagOverlap, TagTop, TagWidth, TagHeight, UiKit.Gold, TagHeight / 2f);
         Decoration(tag);
         UiKit.Text(scene, tag.Transform, title + " Timed Offer Tag Text", 0f, 0f, TagWidth, TagHeight, TagTextSize, UiKit.Ink, TextAlignment.Center, bold: true).Text =
             "+" + FomoButtonController.RewardLevels.ToString(System.Globalization.CultureInfo.InvariantCulture);
