@@ -16,9 +16,10 @@ namespace MergeIdle.Game.Debug;
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
 /// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
 /// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
-/// slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click booster
-/// has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
-/// so it never does what a person could not; through the tutorial that is the card the tutorial highlights.
+/// slides), now and then take a timed offer on a card, merge the highest pair on the board, hire a worker, tap the
+/// board in a burst once the click booster has run out, buy the cheaper of the income and speed upgrades. It
+/// presses only what is visible and pressable, so it never does what a person could not; through the tutorial that
+/// is the card the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -41,6 +42,7 @@ public sealed class AutoPlayer : Component
     private float pause;
     private double lastBurstEnd = double.NegativeInfinity;
     private double lastRewardedAd = double.NegativeInfinity;
+    private double lastTimedOffer = double.NegativeInfinity;
 
     private WorkerManager workers = null!;
     private MergeManager merges = null!;
@@ -167,6 +169,11 @@ public sealed class AutoPlayer : Component
             return shown;
         }
 
+        if (TryTakeTimedOffer())
+        {
+            return tap;
+        }
+
         if (TryMerge())
         {
             return drag;
@@ -287,6 +294,22 @@ public sealed class AutoPlayer : Component
         lastRewardedAd = Time.UnscaledTime;
         return true;
     }
+
+    /// <summary>Now and then the timed offer running on the income or the speed card: it lasts only seconds.</summary>
+    private bool TryTakeTimedOffer()
+    {
+        if (Time.UnscaledTime - lastTimedOffer < pace.TimedOfferRestSeconds
+            || !(TryPress(RunningOfferOf(incomeCard)) || TryPress(RunningOfferOf(speedCard))))
+        {
+            return false;
+        }
+
+        lastTimedOffer = Time.UnscaledTime;
+        return true;
+    }
+
+    private static Button? RunningOfferOf(BaseButton? card) =>
+        card?.fomoButtonController is { IsActiveFomo: true } offer ? offer.fomobutton : null;
 
     private bool TryPress(Button? button)
     {

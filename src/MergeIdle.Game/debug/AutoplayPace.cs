@@ -30,4 +30,9 @@ public sealed record AutoplayPace
     /// rewarded ad starts the interstitial timer again, so a pace at the interstitial interval would hold them off.
     /// </summary>
     public float RewardedAdRestSeconds { get; init; } = 180f;
+
+    /// <summary>
+    /// The least time between two timed offers the player takes: it takes one now and then, not every one that lights.
+    /// </summary>
+    public float TimedOfferRestSeconds { get; init; } = 120f;
 }

@@ -4,6 +4,7 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Debug;
 
@@ -21,6 +22,7 @@ internal sealed class AutoplayTally : IDisposable
     private readonly int startMerges;
     private readonly int startSpawns;
     private readonly int startAscensions;
+    private readonly int startAdsWatched;
     private int mergesBegun;
 
     public AutoplayTally(MergeManager merges, SpeedCurveData speed, IClock clock)
@@ -32,6 +34,7 @@ internal sealed class AutoplayTally : IDisposable
         startMerges = merges.MergeAmount;
         startSpawns = SpawnManager.TotalSpawnRequests;
         startAscensions = speed.AssentAmount;
+        startAdsWatched = AdsWatched;
         merges.OnMergeStart += ReportMerge;
     }
 
@@ -41,7 +44,14 @@ internal sealed class AutoplayTally : IDisposable
         merges.MaxMergeLevel,
         merges.MergeAmount - startMerges,
         SpawnManager.TotalSpawnRequests - startSpawns,
-        speed.AssentAmount - startAscensions);
+        speed.AssentAmount - startAscensions,
+        AdsWatched - startAdsWatched);
+
+    /// <summary>
+    /// Every rewarded ad watched to its reward, whatever asked for it: the ad manager lives on from scene to scene, so
+    /// its count runs from the process's start; none before the ad manager is born.
+    /// </summary>
+    private static int AdsWatched => AdManager.Instance?.RewardedAdsCompleted ?? 0;
 
     public void Dispose() => merges.OnMergeStart -= ReportMerge;
 

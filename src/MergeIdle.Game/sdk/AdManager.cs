@@ -23,7 +23,18 @@ public sealed class AdManager : Component
 
     public void ShowInterstitial(string placement) => KestrelMediation.ShowInterstitial(placement + "_interstitial");
 
-    public void ShowRewarded(string placement, Action<bool>? onComplete) => MediationHelper.ShowRewarded(placement + "_rewarded", onComplete);
+    /// <summary>Rewarded ads watched to their reward through this manager, whoever asked for them.</summary>
+    public int RewardedAdsCompleted { get; private set; }
+
+    public void ShowRewarded(string placement, Action<bool>? onComplete) => MediationHelper.ShowRewarded(placement + "_rewarded", success =>
+    {
+        if (success)
+        {
+            RewardedAdsCompleted++;
+        }
+
+        onComplete?.Invoke(success);
+    });
 
     public void HideBanner() => MediationHelper.HideBanner();
 
