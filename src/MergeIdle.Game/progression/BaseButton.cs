@@ -14,8 +14,7 @@ namespace MergeIdle.Game.Progression;
 /// <summary>
 /// One upgrade card: shows the level and the price of its button data, takes the payment and raises the level,
 /// offers the watch-an-ad upgrade when the player cannot pay, and hosts the timed offer of free levels when the
-/// card has one. It refreshes on every currency change and every
-/// level change, wherever the change comes from.
+/// card has one. It refreshes on every currency change and every level change, wherever the change comes from.
 /// </summary>
 public class BaseButton : Component
 {

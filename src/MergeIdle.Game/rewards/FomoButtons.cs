@@ -1,3 +1,4 @@
+using System.Globalization;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
@@ -64,7 +65,7 @@ internal static class FomoButtons
         var tag = UiKit.Box(scene, face.Transform, title + " Timed Offer Tag", Size - TagOverlap, TagTop, TagWidth, TagHeight, UiKit.Gold, TagHeight / 2f);
         Decoration(tag);
         UiKit.Text(scene, tag.Transform, title + " Timed Offer Tag Text", 0f, 0f, TagWidth, TagHeight, TagTextSize, UiKit.Ink, TextAlignment.Center, bold: true).Text =
-            "+" + FomoButtonController.RewardLevels.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            "+" + FomoButtonController.RewardLevels.ToString(CultureInfo.InvariantCulture);
 
         var offer = root.AddComponent<FomoButtonController>();
         offer.fomobutton = button;
