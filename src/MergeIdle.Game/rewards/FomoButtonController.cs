@@ -72,6 +72,7 @@ public sealed class FomoButtonController : Component
 
         fomoTimer = StartRoutine(Countdown());
         IsActiveFomo = true;
+        fomobutton.Interactable = true;
         button.CheckRewardedButton();
     }
 
@@ -106,11 +107,15 @@ public sealed class FomoButtonController : Component
         baseButton?.CheckRewardedButton();
     }
 
-    /// <summary>Stops the countdown where it is and empties the button, which stays on the card.</summary>
+    /// <summary>
+    /// Stops the countdown where it is and empties the button, which stays on the card, dimmed: pressed, it would
+    /// play an ad whose free levels the ascension level holds back.
+    /// </summary>
     public void InstantDeActivation()
     {
         fomoTimer.Stop();
         IsActiveFomo = false;
+        fomobutton.Interactable = false;
         FilledImage.FillAmount = 0f;
         shownSeconds = -1;
         timerText.Text = string.Empty;

@@ -199,6 +199,9 @@ public sealed class TimedOfferTests : TempStoreTest
         Assert.False(SpeedCard.rewardedButton.GameObject.ActiveSelf);
         Assert.False(SpeedCard.IsFomoAvaible());
         Assert.Single(log.Messages(LogLevel.Info), m => m == InstantLine);
+
+        // Emptied, it takes no press: an ad now would grant levels the ascension holds back.
+        Assert.False(offer.fomobutton.IsInteractable);
     }
 
     [Fact]
