@@ -14,8 +14,8 @@ public sealed class SdkSampleSceneBuilder : ISceneBuilder
 {
     public const string SceneName = "sdk-sample";
 
-    private const float IconSize = 240f;
-    private const float IconGap = 40f;
+    private const float IconSize = 200f;
+    private const float IconGap = 50f;
 
     private static readonly MoneyKind[] Products = [MoneyKind.BankNote, MoneyKind.Coin, MoneyKind.BlueGem, MoneyKind.Diamond];
 

@@ -20,7 +20,7 @@ public sealed class SdkSampleScreenSceneBuilder(PlatformOptions platform) : ISce
 
     private const float SectionLeft = 40f;
     private const float SectionWidth = Canvas.ReferenceWidth - (2f * SectionLeft);
-    private const float ButtonWidth = 470f;
+    private const float ButtonWidth = 450f;
     private const float ButtonHeight = 104f;
     private const float RowStep = 124f;
     private const float HeadingHeight = 70f;
