@@ -17,7 +17,7 @@ public sealed class TestAdDebuggerScreen : Component
     /// <summary>Above the test ads' own layer, so it can be read over an ad as well.</summary>
     public const int Layer = 1001;
 
-    private const int UnitRows = 6;
+    private const int UnitRows = 4;
     private const float CardLeft = 40f;
     private const float CardTop = 80f;
     private const float CardWidth = Canvas.ReferenceWidth - (2f * CardLeft);
