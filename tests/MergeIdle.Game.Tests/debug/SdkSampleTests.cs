@@ -42,6 +42,20 @@ public sealed class SdkSampleTests
     }
 
     [Fact]
+    public void The_settings_popup_opens_the_privacy_page_of_the_sdk_settings_and_closes()
+    {
+        using var sample = new SdkSampleFixture();
+        sample.Runner.Step();
+        sample.Press("Settings");
+
+        sample.Runner.TapUi(sample.Runner.Scene.FindObjectOfType<ExampleSettings>()!.PrivacyButton);
+        Assert.Equal([new Uri(KestrelSettings.Instance!.PrivacyPolicyUrl)], ((RecordingBrowser)Browser.Current).Opened);
+
+        sample.Runner.TapUi(sample.Runner.Scene.FindObjectOfType<ExampleSettings>()!.CloseButton);
+        Assert.False(KestrelSDKExampleUI.Instance!.SettingsPopup.ActiveSelf);
+    }
+
+    [Fact]
     public void After_failed_loads_the_debugger_lists_every_unit_with_its_state_retry_and_error_until_closed()
     {
         using var sample = new SdkSampleFixture(TestAdNetworkSettings.Parse("load-fail:NetworkTimeout"));
