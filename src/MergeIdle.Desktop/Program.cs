@@ -34,7 +34,7 @@ internal static class Program
         var scene = new Option<string?>("--scene") { Description = "Open this development scene in place of the game (needs --dev): " + string.Join(", ", DevelopmentScenes.Names) + ".", HelpName = "NAME" };
         scene.Validators.Add(result =>
         {
-            if (result.GetValue(scene) is { } name && DevelopmentScenes.Find(name) is null)
+            if (result.GetValue(scene) is { } name && !DevelopmentScenes.Names.Contains(name))
             {
                 result.AddError($"--scene: there is no scene '{name}'; the scenes are: {string.Join(", ", DevelopmentScenes.Names)}.");
             }

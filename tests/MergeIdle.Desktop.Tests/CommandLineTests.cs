@@ -39,7 +39,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "Required argument missing for option: '--data-dir'.")]
     [InlineData("--headless maybe", "Unrecognized command or argument 'maybe'.")]
     [InlineData("--fps 60", "Unrecognized command or argument '--fps'.")]
-    [InlineData("--dev --scene nowhere", "--scene: there is no scene 'nowhere'; the scenes are: physics-toys.")]
+    [InlineData("--dev --scene nowhere", "--scene: there is no scene 'nowhere'; the scenes are: physics-toys, sdk-sample, sdk-sample-screen.")]
     public void A_bad_option_value_ends_with_a_clear_message_and_exit_code_1(string arguments, string message)
     {
         var run = ProgramRun.StartWithoutDisplay(["--headless", .. arguments.Split(' ')], NoChange);

@@ -75,17 +75,20 @@ internal static class GameLauncher
             Browser.Use(new SystemBrowser());
         }
 
+        var platform = new PlatformOptions
+        {
+            RemoteConfigSource = options.RemoteConfigSource,
+            Ads = ads,
+        };
         var game = new GamePlaySceneBuilder(content, withSdk: true);
         var autoplay = options.Autoplay ? new AutoplaySceneBuilder(game, content) : null;
-        // Development mode puts its tools over the game scene the boot hands over to, or over the scene asked for.
+        // Development mode puts its tools over the game scene the boot hands over to, and lists its own scenes,
+        // each with the tools, to open in its place.
         var afterBoot = DevelopmentSceneBuilder.For(autoplay ?? (ISceneBuilder)game, options.DevelopmentMode);
+        DevelopmentScenes.AddTo(runtime.Scenes, platform, options.DevelopmentMode);
         var first = options.Scene is { } name
-            ? DevelopmentSceneBuilder.For(DevelopmentScenes.Find(name)!, options.DevelopmentMode)
-            : new BootSceneBuilder(afterBoot, new PlatformOptions
-            {
-                RemoteConfigSource = options.RemoteConfigSource,
-                Ads = ads,
-            });
+            ? runtime.Scenes.Find(name)!
+            : new BootSceneBuilder(afterBoot, platform);
         var code = host.Run(runtime, first);
         runtime.NotifyApplicationQuit();
         if (autoplay?.Player is { } player)

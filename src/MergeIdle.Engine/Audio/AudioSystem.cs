@@ -55,6 +55,23 @@ public sealed class AudioSystem
         backend.SetMasterVolume(masterVolume);
     }
 
+    /// <summary>The output's settings now, to hand to <see cref="Reset"/> later.</summary>
+    public AudioConfiguration GetConfiguration() => new(masterVolume);
+
+    /// <summary>
+    /// Restarts the output with <paramref name="configuration"/>: every source stops, as the output they played on
+    /// is gone, and the settings are those given. Sources play again when asked to.
+    /// </summary>
+    public void Reset(AudioConfiguration configuration)
+    {
+        foreach (var source in voices)
+        {
+            source?.Stop();
+        }
+
+        MasterVolume = configuration.MasterVolume;
+    }
+
     /// <summary>Prepares a clip on the backend ahead of its first play, so that play does not wait for it.</summary>
     public void Load(AudioClip clip)
     {

@@ -54,6 +54,9 @@ public sealed class Runtime : IDisposable
 
     public SystemRegistry Systems { get; } = new();
 
+    /// <summary>The scenes that can be loaded by name.</summary>
+    public SceneCatalog Scenes { get; } = new();
+
     public RoutineRunner Routines { get; }
 
     public TweenRunner Tweens { get; }

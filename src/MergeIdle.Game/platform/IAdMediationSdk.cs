@@ -32,4 +32,7 @@ public interface IAdMediationSdk
     void ShowBanner(string adUnitId);
 
     void HideBanner(string adUnitId);
+
+    /// <summary>Opens the SDK's own debugging screen: its ad units, how their loads stand, and what they have paid.</summary>
+    void ShowMediationDebugger();
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace MergeIdle.Game.Platform;
 
 /// <summary>
@@ -32,6 +34,15 @@ public sealed record TestAdNetworkSettings
     /// <summary>How often a visible banner counts a new impression.</summary>
     public float BannerRefreshInterval { get; init; } = 30f;
 
+    /// <summary>The fill mode in words, as the network's debugging screen shows it.</summary>
+    public string Describe() => Mode switch
+    {
+        TestAdMode.LoadFail => $"load-fail: every load fails with {FailureCode}",
+        TestAdMode.DisplayFail => $"display-fail: loads fill at {Percent(FillRate)}, every show fails with {FailureCode}",
+        TestAdMode.NoFill => $"no-fill: every load fails with {AdErrorCode.NoFill}",
+        _ => $"normal: loads fill at {Percent(FillRate)}",
+    };
+
     /// <summary>
     /// Reads a mode text: "normal", "no-fill", "display-fail" or "load-fail", the last optionally followed by ":"
     /// and an error code name (as in "load-fail:NetworkTimeout"); null or empty is the normal mode.
@@ -64,4 +75,6 @@ public sealed record TestAdNetworkSettings
     /// <summary>The mode of the option when given, else of <see cref="EnvironmentVariable"/>.</summary>
     public static TestAdNetworkSettings Resolve(string? option) =>
         Parse(option ?? Environment.GetEnvironmentVariable(EnvironmentVariable));
+
+    private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{share * 100f:0.#} %");
 }

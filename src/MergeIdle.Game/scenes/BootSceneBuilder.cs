@@ -10,8 +10,7 @@ namespace MergeIdle.Game.Scenes;
 /// <summary>
 /// Builds the boot scene from code: the game's name over the sky, the loading bar with its percentage beside it
 /// and the status lines under it, the loading routine that leads to <paramref name="gameScene"/>, and the SDK
-/// layer's components: the persistent application manager and remote configuration manager, the public face, and
-/// the start-up chain with the platform services it needs put in place first.
+/// layer's components that start its services (<see cref="SdkServicesBuilder"/>).
 /// </summary>
 public sealed class BootSceneBuilder(ISceneBuilder gameScene, PlatformOptions platform) : ISceneBuilder
 {
@@ -29,16 +28,7 @@ public sealed class BootSceneBuilder(ISceneBuilder gameScene, PlatformOptions pl
     public void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var app = scene.CreateObject(nameof(KestrelAppManager));
-        app.AddComponent<KestrelAppManager>();
-        scene.CreateObject(nameof(KestrelSDK)).AddComponent<KestrelSDK>();
-        scene.CreateObject(nameof(RemoteConfigManager)).AddComponent<RemoteConfigManager>();
-
-        var initializer = scene.CreateObject(nameof(KestrelInitializer));
-        initializer.AddComponent<PlatformServicesInstaller>().options = platform;
-        scene.CreateObject(nameof(ProgressionAnalyticsInitializer), initializer.Transform).AddComponent<ProgressionAnalyticsInitializer>();
-        initializer.AddComponent<KestrelInitializer>();
-
+        SdkServicesBuilder.AddTo(scene, platform);
         var bootstrap = BuildScreen(scene);
         bootstrap.gameScene = gameScene;
     }

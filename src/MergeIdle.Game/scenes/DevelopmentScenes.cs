@@ -1,17 +1,41 @@
 using MergeIdle.Engine.Scenes;
+using MergeIdle.Game.Debug;
+using MergeIdle.Game.Platform;
 
 namespace MergeIdle.Game.Scenes;
 
-/// <summary>The scenes development mode can open in place of the game, by name.</summary>
+/// <summary>
+/// The scenes development mode can open in place of the game, by name, each with the development tools over it.
+/// Only development mode lists them, so no other run can reach one.
+/// </summary>
 public static class DevelopmentScenes
 {
-    private static readonly Dictionary<string, Func<ISceneBuilder>> Builders = new(StringComparer.Ordinal)
+    /// <summary>The names of the scenes, in the order <see cref="AddTo"/> lists them.</summary>
+    public static IReadOnlyList<string> Names { get; } = Catalog(new PlatformOptions()).Names;
+
+    /// <summary>
+    /// Lists the development scenes in <paramref name="catalog"/> when <paramref name="developmentMode"/> is on,
+    /// those that start the SDK with <paramref name="platform"/>; lists nothing otherwise.
+    /// </summary>
+    public static void AddTo(SceneCatalog catalog, PlatformOptions platform, bool developmentMode)
     {
-        [PhysicsToysSceneBuilder.SceneName] = () => new PhysicsToysSceneBuilder(),
-    };
+        ArgumentNullException.ThrowIfNull(catalog);
+        if (!developmentMode)
+        {
+            return;
+        }
 
-    public static IReadOnlyCollection<string> Names => Builders.Keys;
+        catalog.Add(PhysicsToysSceneBuilder.SceneName, () => WithTools(new PhysicsToysSceneBuilder()));
+        catalog.Add(SdkSampleSceneBuilder.SceneName, () => WithTools(new SdkSampleSceneBuilder()));
+        catalog.Add(SdkSampleScreenSceneBuilder.SceneName, () => WithTools(new SdkSampleScreenSceneBuilder(platform)));
+    }
 
-    /// <summary>The scene called <paramref name="name"/>; null when there is none.</summary>
-    public static ISceneBuilder? Find(string name) => Builders.TryGetValue(name, out var build) ? build() : null;
+    private static SceneCatalog Catalog(PlatformOptions platform)
+    {
+        var catalog = new SceneCatalog();
+        AddTo(catalog, platform, developmentMode: true);
+        return catalog;
+    }
+
+    private static ISceneBuilder WithTools(ISceneBuilder scene) => new DevelopmentSceneBuilder(scene);
 }

@@ -10,4 +10,6 @@ public sealed partial class KestrelSDK
     public static void ShowBanner() => MediationHelper.ShowBanner();
 
     public static void HideBanner() => MediationHelper.HideBanner();
+
+    public static void ShowMediationDebugger() => MediationHelper.ShowMediationDebugger();
 }

@@ -108,6 +108,9 @@ public sealed class MediationHelper : HelperBase
 
     public static void HideBanner() => Sdk.HideBanner(Settings.BannerId);
 
+    /// <summary>Opens the mediation SDK's own debugging screen.</summary>
+    public static void ShowMediationDebugger() => Sdk.ShowMediationDebugger();
+
     /// <summary>Seconds a failed load waits before the next try: 2, 4, 8, 16, 32, then 64 for every later failure.</summary>
     public static float BackoffDelay(int retryAttempt) => MathF.Pow(2, Math.Min(MaxBackoffExponent, retryAttempt));
 

@@ -8,7 +8,8 @@ namespace MergeIdle.Game.Sdk;
 /// <summary>
 /// Puts the desktop's platform services in place when the boot scene is created, before the start-up chain asks
 /// for them: the remote configuration service, reading from the source the program was given, and the test ad
-/// network under the mediation, moved on by a runner and drawn by an overlay that both outlive the boot scene.
+/// network under the mediation, moved on by a runner and drawn by an overlay and its debugging screen, which all
+/// outlive the boot scene.
 /// </summary>
 public sealed class PlatformServicesInstaller : Component
 {
@@ -30,6 +31,7 @@ public sealed class PlatformServicesInstaller : Component
         host.AddComponent<TestAdNetworkRunner>().network = network;
         Runtime.DontDestroyOnLoad(host);
         Runtime.DontDestroyOnLoad(TestAdOverlay.Build(GameObject.Scene, network).GameObject);
+        Runtime.DontDestroyOnLoad(TestAdDebuggerScreen.Build(GameObject.Scene, network).GameObject);
         MediationHelper.Use(network, Time);
     }
 }

@@ -103,6 +103,27 @@ public sealed class AudioBackendTests
     }
 
     [Fact]
+    public void A_reset_stops_every_source_and_puts_back_the_configuration_it_is_given()
+    {
+        var audio = AudioSystem.Of(test.Runtime);
+        audio.MasterVolume = 0.4f;
+        var captured = audio.GetConfiguration();
+        var music = NewSource();
+        music.Loop = true;
+        music.Play();
+        NewSource().Play();
+        audio.MasterVolume = 0.9f;
+
+        audio.Reset(captured);
+
+        Assert.Equal(0.4f, device.MasterVolume);
+        Assert.False(music.IsPlaying);
+        Assert.All(device.Voices.Values, voice => Assert.False(voice.Playing));
+        music.Play();
+        Assert.True(device.Voices[0].Playing);
+    }
+
+    [Fact]
     public void A_clip_loads_once_and_unloading_it_stops_its_sources()
     {
         var a = NewSource();
