@@ -7,17 +7,18 @@ using MergeIdle.Game.UI;
 namespace MergeIdle.Game.Rewards;
 
 /// <summary>
-/// The rating prompt: a row of gold stars, one line of text, a green "Yes, I love it!" and a quiet "Not really"
+/// The rating prompt: a row of gold stars, the question, a green "Yes, I love it!" and a quiet "Not really"
 /// under it. The shell's close button leaves the question open for later.
 /// </summary>
 internal static class RatingPopupLayout
 {
-    public const string Title = "Do you like MergeIdle?";
+    public const string Title = "Having fun?";
+    public const string Question = "Do you like MergeIdle so far?";
     public const string LikeCaption = "Yes, I love it!";
     public const string DislikeCaption = "Not really";
 
     private const float Width = 820f;
-    private const float Height = 720f;
+    private const float Height = 690f;
     private const float BodyWidth = Width - 80f;
     private const float LikeWidth = 520f;
     private const float LikeHeight = 130f;
@@ -30,9 +31,8 @@ internal static class RatingPopupLayout
     {
         var parts = PopupShell.Build<RatingPopup>(scene, canvas, Title, Width, Height);
         var body = parts.Body;
-        parts.Title.FontSize = 56f;
         UiKit.Text(scene, body, "Rating Stars", 0f, 0f, BodyWidth, 120f, 100f, UiKit.Gold, TextAlignment.Center).Text = "★★★★★";
-        UiKit.Text(scene, body, "Rating Question", 0f, 130f, BodyWidth, 60f, 38f, UiKit.Grey, TextAlignment.Center).Text = "Tell us how you like it so far.";
+        UiKit.Text(scene, body, "Rating Question", 0f, 130f, BodyWidth, 60f, 38f, UiKit.Grey, TextAlignment.Center).Text = Question;
 
         var like = UiKit.Box(scene, body, "Rating Like", (BodyWidth - LikeWidth) / 2f, 230f, LikeWidth, LikeHeight, UiKit.Green, LikeHeight / 2f);
         UiKit.Text(scene, like.Transform, "Rating Like Caption", 0f, 0f, LikeWidth, LikeHeight, 52f, Color.White, TextAlignment.Center, bold: true).Text = LikeCaption;
