@@ -74,11 +74,18 @@ internal sealed class SettingsGame : IDisposable
         }
     }
 
-    /// <summary>Taps a button and lets the popup it opens or closes finish its animation.</summary>
-    public void Press(Button button)
+    /// <summary>
+    /// Taps a button, for a frame, and lets the popup it opens or closes finish its animation; <paramref name="whileDown"/>
+    /// looks at the game while the finger is on the button.
+    /// </summary>
+    public void Press(Button button, Action? whileDown = null)
     {
         Assert.True(UiPressPoint.TryFind(button, out var point), $"'{button.GameObject.Name}' cannot be pressed");
-        Runner.Tap(point);
+        Runner.Runtime.Input.Press(0, point);
+        Runner.Step();
+        whileDown?.Invoke();
+        Runner.Runtime.Input.Release(0, point);
+        Runner.Step();
         Runner.RunFor(0.6f);
     }
 
