@@ -43,6 +43,16 @@ public static class IconPainter
         return sprite;
     }
 
+    /// <summary>The settings button's cog: a dark wheel of eight rounded teeth around a light hub.</summary>
+    public static PixelSprite Gear(int size = 128)
+    {
+        var sprite = new PixelSprite("GearIcon", size, size);
+        var c = new Canvas(sprite);
+        c.Fill(Outline, p => GearDistance(p - new Vector2(0.5f)));
+        c.Circle(0.5f, 0.5f, 0.14f, Color.FromHex("#E4E7EC"));
+        return sprite;
+    }
+
     /// <summary>
     /// Where the tip of the tutorial hand's index finger lies in its sprite, as fractions of the sprite's width and
     /// height from the top left: the point the hand points at, and so the pivot it is placed and pulsed around.
@@ -217,6 +227,20 @@ public static class IconPainter
 
     private static Vector2 SpriteToHand(Vector2 spritePoint) =>
         HandCentre + (Vector2.Transform(spritePoint - new Vector2(0.5f), Matrix3x2.CreateRotation(-HandTurnDegrees * MathF.PI / 180f)) / HandShrink);
+
+    /// <summary>The cog around the centre: a wheel and its teeth, each tooth a rounded bar turned to its place.</summary>
+    private static float GearDistance(Vector2 fromCentre)
+    {
+        const int teeth = 8;
+        var distance = fromCentre.Length() - 0.33f;
+        for (var i = 0; i < teeth; i++)
+        {
+            var turned = Vector2.Transform(fromCentre, Matrix3x2.CreateRotation(-i * 2f * MathF.PI / teeth));
+            distance = MathF.Min(distance, RoundedBoxDistance(turned, new Vector2(-0.075f, -0.46f), new Vector2(0.075f, 0f), 0.03f));
+        }
+
+        return distance;
+    }
 
     private static float CapsuleDistance(Vector2 p, Vector2 a, Vector2 b, float radius)
     {

@@ -49,6 +49,7 @@ public sealed class IconTests : IDisposable
             ["Coin"] = () => IconPainter.Coin(),
             ["PlayVideoBadge"] = () => IconPainter.PlayVideoBadge(),
             ["Hand"] = () => IconPainter.Hand(),
+            ["Gear"] = () => IconPainter.Gear(),
         };
         foreach (var kind in Enum.GetValues<MoneyKind>())
         {

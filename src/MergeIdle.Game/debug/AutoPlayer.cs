@@ -192,12 +192,16 @@ public sealed class AutoPlayer : Component
         return TryUpgrade() ? tap : null;
     }
 
-    /// <summary>The button that moves an open popup on: confirm an ascension, decline an offer, or else close.</summary>
+    /// <summary>
+    /// The button that moves an open popup on: confirm an ascension, decline an offer, answer the rating prompt (so
+    /// that it does not come back every few seconds), or else close.
+    /// </summary>
     private static Button? AnswerOf(PopupBase? popup) => popup switch
     {
         null or { IsOpened: false } => null,
         SpeedAssensionPopup ascension => ascension.normalButton,
         OfferPopupBase offer => offer.normalButton,
+        RatingPopup rating => rating.DislikeButton,
         _ => popup.ExitButton,
     };
 

@@ -13,6 +13,9 @@ namespace MergeIdle.Game.Economy;
 /// </summary>
 internal static class TopBar
 {
+    /// <summary>The name of the bar's card, the element the top bar's own controls are put on.</summary>
+    public const string BarName = "Top Bar";
+
     /// <summary>Builds the top bar on a new canvas and returns that canvas, for the rest of the interface.</summary>
     public static Transform Build(Scene scene, IncomeCurveData incomeCurve, SpeedCurveData speedCurve, IncomeProducts products, IncomeQualityData quality)
     {
@@ -20,7 +23,7 @@ internal static class TopBar
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
 
-        var card = UiKit.Card(scene, root, "Top Bar", 30f, 24f, 1020f, 170f, 44f).Transform;
+        var card = UiKit.Card(scene, root, BarName, 30f, 24f, 1020f, 170f, 44f).Transform;
         UiKit.Icon(scene, card, "Coin", 28f, 25f, 120f, IconPainter.Coin());
         var currency = scene.CreateObject("Currency", root).AddComponent<CurrencyUI>();
         currency.currencyText = UiKit.Text(scene, card, "Currency Text", 170f, 12f, 620f, 104f, 92f, UiKit.Ink, bold: true);
@@ -33,7 +36,7 @@ internal static class TopBar
         UiKit.Text(scene, card, "Speed Caption", 540f, 112f, 100f, 50f, 30f, UiKit.Grey).Text = "speed";
         var speed = scene.CreateObject("Speed Multiplier", root).AddComponent<SpeedMultiplerShow>();
         speed.speedCurveData = speedCurve;
-        speed.speedMultiplerText = UiKit.Text(scene, card, "Speed Multiplier Text", 642f, 112f, 350f, 50f, 40f, UiKit.Purple, bold: true);
+        speed.speedMultiplerText = UiKit.Text(scene, card, "Speed Multiplier Text", 642f, 112f, 220f, 50f, 40f, UiKit.Purple, bold: true);
 
         BuildProgressBar(scene, root, products);
         BuildChanceStrip(scene, root, quality);

@@ -54,6 +54,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
 
         MusicPresets.Create(scene, board.Sounds.Root.Transform);
         var canvas = TopBar.Build(scene, content.IncomeCurve, content.SpeedCurve, content.IncomeProducts, content.IncomeQuality);
+        var topBar = SettingsButtonLayout.Build(scene, canvas.Find(TopBar.BarName)!);
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         board.Booster.staminaUI = staminaBar.Bar;
         board.Booster.uIClickResponseController = staminaBar.ClickResponse;
@@ -63,10 +64,11 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         var mergeButton = MergeHint.Build(scene, buttonsPanel.Transform);
         var cards = UpgradeCards.Build(scene, buttonsPanel.Transform, content.SpawnButton, content.IncomeButton, content.SpeedButton, content.SpeedCurve, Palette, board.Workers, waitingWorkers);
         FomoButtons.Build(scene, cards);
-        TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: null);
+        TutorialOverlay.Build(scene, canvas, buttonsPanel.Transform, cards, mergeButton, settingButton: topBar.SettingsButton!.GameObject);
         BuildSaveBanner(scene, canvas);
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
+        SettingsScreens.Build(scene, canvas, popups);
         if (withSdk)
         {
             // The ad manager is born here, not in the boot scene, and lives on from here: its interstitial requests

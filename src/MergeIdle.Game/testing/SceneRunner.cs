@@ -5,6 +5,7 @@ using MergeIdle.Engine.UI;
 using MergeIdle.Game.Content;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Scenes;
+using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Testing;
 
@@ -35,6 +36,9 @@ public sealed class SceneRunner : IDisposable
         var game = new GamePlaySceneBuilder(Content, withSdk: platform is not null);
         if (platform is null)
         {
+            // Without the boot the game still plays on the remote-tuned values the boot would have put into effect
+            // from the save: the built-in ones on a fresh save, such as the rating prompt's delay of some minutes.
+            GameSettings.LoadFromCache();
             Runtime.LoadScene(game);
             return;
         }
