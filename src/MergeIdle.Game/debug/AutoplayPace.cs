@@ -30,4 +30,7 @@ public sealed record AutoplayPace
     /// rewarded ad starts the interstitial timer again, so a pace at the interstitial interval would hold them off.
     /// </summary>
     public float RewardedAdRestSeconds { get; init; } = 180f;
+
+    /// <summary>The least time between two presses of a timed booster's button, each followed by its rewarded ad.</summary>
+    public float BoosterRestSeconds { get; init; } = 45f;
 }

@@ -21,7 +21,9 @@ internal sealed class AutoplayTally : IDisposable
     private readonly int startMerges;
     private readonly int startSpawns;
     private readonly int startAscensions;
+    private readonly List<BoosterButtonBase> boosterButtons = [];
     private int mergesBegun;
+    private int boosts;
 
     public AutoplayTally(MergeManager merges, SpeedCurveData speed, IClock clock)
     {
@@ -33,6 +35,7 @@ internal sealed class AutoplayTally : IDisposable
         startSpawns = SpawnManager.TotalSpawnRequests;
         startAscensions = speed.AssentAmount;
         merges.OnMergeStart += ReportMerge;
+        CountBoosts();
     }
 
     public AutoplayReport Report() => new(
@@ -41,9 +44,34 @@ internal sealed class AutoplayTally : IDisposable
         merges.MaxMergeLevel,
         merges.MergeAmount - startMerges,
         SpawnManager.TotalSpawnRequests - startSpawns,
-        speed.AssentAmount - startAscensions);
+        speed.AssentAmount - startAscensions,
+        boosts);
 
-    public void Dispose() => merges.OnMergeStart -= ReportMerge;
+    public void Dispose()
+    {
+        merges.OnMergeStart -= ReportMerge;
+        foreach (var button in boosterButtons)
+        {
+            button.OnBoostStarted -= CountBoost;
+        }
+    }
+
+    /// <summary>Counts the boosts the run starts with an ad; one resumed from the save was started before it.</summary>
+    private void CountBoosts()
+    {
+        if (!ServiceLocator.IsRegistered<BoosterManagers>())
+        {
+            return;
+        }
+
+        boosterButtons.AddRange(ServiceLocator.GetService<BoosterManagers>()!.Buttons);
+        foreach (var button in boosterButtons)
+        {
+            button.OnBoostStarted += CountBoost;
+        }
+    }
+
+    private void CountBoost() => boosts++;
 
     private void ReportMerge() => Log.Info(string.Create(
         CultureInfo.InvariantCulture,

@@ -21,14 +21,27 @@ public sealed class BoosterManagers : AutoRegisterService<BoosterManagers>
 
     public BoosterButtonBase? GolderHourBoosterButton;
 
+    private readonly List<BoosterButtonBase> buttons = [];
+
     /// <summary>True while the golden hour runs: every generation yields the golden-hour product at three times the value.</summary>
     public bool IsGoldenHourActive;
+
+    /// <summary>The buttons the scene has, speed, income and cash hour in this order; known from the creation step on.</summary>
+    public IReadOnlyList<BoosterButtonBase> Buttons => buttons;
 
     /// <summary>A boost never outlives its run: the flag on the shared asset starts cleared, and a stored boost sets it again as it resumes.</summary>
     protected override void Awake()
     {
         base.Awake();
         speedCurveData.IsSpeedBoosterActive = false;
+        foreach (var button in (ReadOnlySpan<BoosterButtonBase?>)[SpeedBoosterButton, IncomeBoosterButton, GolderHourBoosterButton])
+        {
+            if (button is not null)
+            {
+                buttons.Add(button);
+            }
+        }
+
         if (SpeedBoosterButton is not null)
         {
             SpeedBoosterButton.OnBoosterActive += SpeedBoosterActive;

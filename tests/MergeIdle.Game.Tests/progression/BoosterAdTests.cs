@@ -2,6 +2,7 @@ using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Debug;
 using MergeIdle.Game.Platform;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Tests.Sdk;
@@ -65,5 +66,31 @@ public sealed class BoosterAdTests
         Assert.False(ads.Runner.Content.IncomeCurve.IsIncomeBoosterRewardedActive);
         Assert.True(UiPressPoint.TryFind(income.boosterButton, out _));
         Assert.Equal(1, ads.Log.Count(LogLevel.Info, "Rewarded Ad not ready"));
+    }
+
+    [Fact]
+    public void The_automatic_player_starts_the_boosters_that_show_now_and_then_and_counts_them()
+    {
+        using var ads = new AdsFixture(firstInterstitialSeconds: 1000);
+        ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel = 4;
+        var boosters = ServiceLocator.GetService<BoosterManagers>()!;
+        foreach (var button in boosters.Buttons)
+        {
+            button.OnMergelevelChanged();
+        }
+
+        var pace = new AutoplayPace();
+        var player = AutoPlayer.AddTo(ads.Runner.Scene, ads.Runner.Content, pace);
+        ads.Runner.RunFor(pace.BoosterRestSeconds - 5f);
+        Assert.Equal(1, player.Report().Boosts);
+        Assert.True(boosters.SpeedBoosterButton!.IsActive);
+
+        ads.Runner.RunFor(25f);
+        var report = player.Report();
+        Assert.Equal(2, report.Boosts);
+        Assert.True(boosters.SpeedBoosterButton!.IsActive);
+        Assert.True(boosters.IncomeBoosterButton!.IsActive);
+        Assert.False(boosters.GolderHourBoosterButton!.IsActive);
+        Assert.Contains(", 2 boosts.", report.ToString(), StringComparison.Ordinal);
     }
 }
