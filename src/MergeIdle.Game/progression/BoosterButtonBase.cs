@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Routines;
 using MergeIdle.Engine.Scenes;
+using MergeIdle.Engine.Tweens;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
@@ -30,6 +32,12 @@ public abstract class BoosterButtonBase : Component
     // The countdown reads the wall clock and the frame clock side by side; the wall clock giving more time left
     // than the frames by over this much means the device clock was moved back.
     private static readonly TimeSpan ClockSlack = TimeSpan.FromSeconds(1);
+
+    private const float PopScale = 0.4f;
+    private const float PopSeconds = 0.4f;
+
+    // Whether the first frame has passed: a button that shows from the start is simply there, a later one pops in.
+    private bool started;
 
     public Button boosterButton = null!;
 
@@ -120,6 +128,12 @@ public abstract class BoosterButtonBase : Component
     public void OnMergelevelChanged()
     {
         var shown = ServiceLocator.GetService<MergeManager>()!.MaxMergeLevel >= MergeLevel;
+        if (shown && !IsShown && started)
+        {
+            Transform.LocalScale = new Vector3(PopScale);
+            Runtime.Tweens.Scale(Transform, 1f, PopSeconds).SetEase(Ease.OutBack);
+        }
+
         canvasGroup.Alpha = shown ? 1f : 0f;
         canvasGroup.BlocksRaycasts = shown;
         canvasGroup.Interactable = shown;
@@ -166,6 +180,8 @@ public abstract class BoosterButtonBase : Component
         {
             mergeManager.OnMergeEnd += OnMergelevelChanged;
         }
+
+        started = true;
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
@@ -77,6 +78,12 @@ public sealed class TimedBoosterTests : IDisposable
         Assert.True(cash.IsShown);
         Assert.True(cash.canvasGroup.BlocksRaycasts);
         Assert.True(cash.canvasGroup.Interactable);
+
+        // It pops in; the buttons that showed from the start stood there at full size all along.
+        Assert.True(cash.Transform.LocalScale.X < 1f);
+        game.Runner.RunFor(0.5f);
+        Assert.Equal(Vector3.One, cash.Transform.LocalScale);
+        Assert.Equal(Vector3.One, game.Button("income").Transform.LocalScale);
     }
 
     [Theory]
