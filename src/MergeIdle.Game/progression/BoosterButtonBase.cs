@@ -101,12 +101,17 @@ public abstract class BoosterButtonBase : Component
 
     /// <summary>
     /// The end of the rewarded ad: a granted one starts the boost, its flag and its end time stored in one commit;
-    /// anything else leaves the booster as it was.
+    /// anything else leaves the booster as it was. A boost that runs already is never restarted.
     /// </summary>
     public void AdResult(bool result)
     {
+        if (IsActive)
+        {
+            return;
+        }
+
         boosterButton.Interactable = true;
-        if (!result || IsActive)
+        if (!result)
         {
             return;
         }

@@ -155,6 +155,8 @@ public sealed class TimedBoosterTests : IDisposable
         income.AdResult(true);
         Assert.Equal(1, game.LogSink.Count(LogLevel.Info, BoosterButtonBase.AlreadyActiveMessage));
         Assert.Equal(end, game.StoredEnd("income"));
+        Assert.False(income.boosterButton.Interactable);
+        Assert.Equal("01:00", income.countdownText.Text);
     }
 
     /// <summary>
