@@ -16,9 +16,10 @@ namespace MergeIdle.Game.Debug;
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
 /// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
 /// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
-/// slides), merge the highest pair on the board, hire a worker, now and then start a timed booster, tap the board in a burst once the click booster
-/// has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
-/// so it never does what a person could not; through the tutorial that is the card the tutorial highlights.
+/// slides), merge the highest pair on the board, hire a worker, now and then start a timed booster, tap the board
+/// in a burst once the click booster has run out, buy the cheaper of the income and speed upgrades. It presses only
+/// what is visible and pressable, so it never does what a person could not; through the tutorial that is the card
+/// the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
