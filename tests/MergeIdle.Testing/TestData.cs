@@ -19,6 +19,9 @@ public static class TestData
 
     public static BaseButtonData Button(string name) => new() { buttonID = name + "-id", buttonName = name };
 
+    /// <summary>A timed booster of two minutes whose button shows from the first merge level.</summary>
+    public static TimedBoosterData Booster() => new() { MergeLevel = 1, boostDuration = 120 };
+
     public static IncomeProduct Product(string name, int start, int middle, int end) => new()
     {
         productName = name,

@@ -14,7 +14,7 @@ public static class HeadlessRuntime
     public const float FrameStep = 1f / 60f;
 
     /// <summary>Makes the runtime; its <see cref="Runtime.Clock"/> is a <see cref="ManualClock"/>.</summary>
-    public static Runtime Create(int seed, DateTime start)
+    public static Runtime Create(int seed, DateTimeOffset start)
     {
         var clock = new ManualClock(FrameStep);
         return new Runtime(clock, new SeededRandomSource(seed), new GameTimeWallClock(clock, start));

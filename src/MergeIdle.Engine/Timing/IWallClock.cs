@@ -4,4 +4,10 @@ namespace MergeIdle.Engine.Timing;
 public interface IWallClock
 {
     DateTime Now { get; }
+
+    /// <summary>
+    /// The local date and time with its offset from UTC: a moment that stays the same moment when it is read back
+    /// under another time zone or after a change of daylight saving.
+    /// </summary>
+    DateTimeOffset LocalNow { get; }
 }

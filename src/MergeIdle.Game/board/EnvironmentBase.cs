@@ -37,7 +37,10 @@ public partial class EnvironmentBase : Component
     /// row behind's, whatever the row and the camera view.
     /// </summary>
     private const float PopupBackOffset = 0.35f;
-    private const float GoldenHourValueFactor = 3f;
+
+    /// <summary>What the golden hour multiplies every generation's value by.</summary>
+    public const float GoldenHourValueFactor = 3f;
+
     private const float ParticleSeconds = 3f;
     private const float LevelUpPipeSeconds = 0.25f;
     private const float RemovalPipeSeconds = 0.5f;

@@ -20,6 +20,7 @@ public static class ContentLoader
     public const string SpawnBalanceFile = "spawn_balance.json";
     public const string ProductsFile = "products.json";
     public const string ExtraAgentBalanceFile = "extra_agent_balance.json";
+    public const string BoostersFile = "boosters.json";
 
     /// <summary>The shipped content, from the <see cref="FolderName"/> folder beside the program.</summary>
     public static GameContent LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, FolderName));
@@ -37,6 +38,7 @@ public static class ContentLoader
         var spawnBalance = ContentFile.Read(folder, SpawnBalanceFile, root => SpawnBalanceReader.Read(root, workers.Count));
         var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, root => IncomeProductsReader.Read(root, quality.HighestLevel));
         var extraAgentBalance = ContentFile.Read(folder, ExtraAgentBalanceFile, ExtraAgentBalanceReader.Read);
+        var (speedBooster, incomeBooster, cashHourBooster) = ContentFile.Read(folder, BoostersFile, root => TimedBoostersReader.Read(root, workers.Count));
 
         return new GameContent
         {
@@ -51,6 +53,9 @@ public static class ContentLoader
             SpawnButton = spawn,
             IncomeButton = income,
             SpeedButton = speed,
+            SpeedBooster = speedBooster,
+            IncomeBooster = incomeBooster,
+            CashHourBooster = cashHourBooster,
         };
     }
 }

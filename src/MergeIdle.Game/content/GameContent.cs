@@ -33,4 +33,13 @@ public sealed class GameContent
     public required BaseButtonData IncomeButton { get; init; }
 
     public required BaseButtonData SpeedButton { get; init; }
+
+    /// <summary>The timed boosters: when each button shows and how long its boost lasts.</summary>
+    public required TimedBoosterData SpeedBooster { get; init; }
+
+    /// <inheritdoc cref="SpeedBooster"/>
+    public required TimedBoosterData IncomeBooster { get; init; }
+
+    /// <inheritdoc cref="SpeedBooster"/>
+    public required TimedBoosterData CashHourBooster { get; init; }
 }

@@ -16,10 +16,10 @@ namespace MergeIdle.Game.Debug;
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
 /// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
 /// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
-/// slides), now and then take a timed offer on a card, merge the highest pair on the board, hire a worker, tap the
-/// board in a burst once the click booster has run out, buy the cheaper of the income and speed upgrades. It
-/// presses only what is visible and pressable, so it never does what a person could not; through the tutorial that
-/// is the card the tutorial highlights.
+/// slides), now and then take a timed offer on a card, merge the highest pair on the board, hire a worker, now and
+/// then start a timed booster, tap the board in a burst once the click booster has run out, buy the cheaper of the
+/// income and speed upgrades. It presses only what is visible and pressable, so it never does what a person could
+/// not; through the tutorial that is the card the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -38,6 +38,7 @@ public sealed class AutoPlayer : Component
     private ButtonTap tap = null!;
     private PlatformDrag drag = null!;
     private BoardTapBurst burst = null!;
+    private BoosterPresses boosterPresses = null!;
     private IAutoplayGesture? gesture;
     private float pause;
     private double lastBurstEnd = double.NegativeInfinity;
@@ -87,6 +88,7 @@ public sealed class AutoPlayer : Component
         tap = new ButtonTap(Runtime.Input, FingerIndex, pace);
         drag = new PlatformDrag(Runtime.Input, FingerIndex, board, pace);
         burst = new BoardTapBurst(Runtime.Input, FingerIndex, board, Runtime.Random, pace);
+        boosterPresses = new BoosterPresses(Time, pace);
     }
 
     protected override void Start()
@@ -179,7 +181,7 @@ public sealed class AutoPlayer : Component
             return drag;
         }
 
-        if (TryPress(spawnCard?.spawnButton))
+        if (TryPress(spawnCard?.spawnButton) || boosterPresses.TryPress(TryPress))
         {
             return tap;
         }

@@ -35,4 +35,7 @@ public sealed record AutoplayPace
     /// The least time between two timed offers the player takes: it takes one now and then, not every one that lights.
     /// </summary>
     public float TimedOfferRestSeconds { get; init; } = 120f;
+
+    /// <summary>The least time between two presses of a timed booster's button, each followed by its rewarded ad.</summary>
+    public float BoosterRestSeconds { get; init; } = 45f;
 }

@@ -23,7 +23,9 @@ internal sealed class AutoplayTally : IDisposable
     private readonly int startSpawns;
     private readonly int startAscensions;
     private readonly int startAdsWatched;
+    private readonly List<BoosterButtonBase> boosterButtons = [];
     private int mergesBegun;
+    private int boosts;
 
     public AutoplayTally(MergeManager merges, SpeedCurveData speed, IClock clock)
     {
@@ -36,6 +38,7 @@ internal sealed class AutoplayTally : IDisposable
         startAscensions = speed.AssentAmount;
         startAdsWatched = AdsWatched;
         merges.OnMergeStart += ReportMerge;
+        CountBoosts();
     }
 
     public AutoplayReport Report() => new(
@@ -45,6 +48,7 @@ internal sealed class AutoplayTally : IDisposable
         merges.MergeAmount - startMerges,
         SpawnManager.TotalSpawnRequests - startSpawns,
         speed.AssentAmount - startAscensions,
+        boosts,
         AdsWatched - startAdsWatched);
 
     /// <summary>
@@ -53,7 +57,31 @@ internal sealed class AutoplayTally : IDisposable
     /// </summary>
     private static int AdsWatched => AdManager.Instance?.RewardedAdsCompleted ?? 0;
 
-    public void Dispose() => merges.OnMergeStart -= ReportMerge;
+    public void Dispose()
+    {
+        merges.OnMergeStart -= ReportMerge;
+        foreach (var button in boosterButtons)
+        {
+            button.OnBoostStarted -= CountBoost;
+        }
+    }
+
+    /// <summary>Counts the boosts the run starts with an ad; one resumed from the save was started before it.</summary>
+    private void CountBoosts()
+    {
+        if (!ServiceLocator.IsRegistered<BoosterManagers>())
+        {
+            return;
+        }
+
+        boosterButtons.AddRange(ServiceLocator.GetService<BoosterManagers>()!.Buttons);
+        foreach (var button in boosterButtons)
+        {
+            button.OnBoostStarted += CountBoost;
+        }
+    }
+
+    private void CountBoost() => boosts++;
 
     private void ReportMerge() => Log.Info(string.Create(
         CultureInfo.InvariantCulture,

@@ -58,6 +58,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         var staminaBar = StaminaBar.Build(scene, canvas, content.SpeedCurve);
         board.Booster.staminaUI = staminaBar.Bar;
         board.Booster.uIClickResponseController = staminaBar.ClickResponse;
+        BoosterButtons.Build(scene, canvas, board.Boosters, content.SpeedBooster, content.IncomeBooster, content.CashHourBooster);
         var buttonsPanel = UiKit.Layer(scene, canvas, "Buttons Panel");
         // The bottom band moves up as a whole above a banner.
         buttonsPanel.AddComponent<BannerRoom>();
@@ -110,6 +111,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         clickBooster.speedCurveData = content.SpeedCurve;
         var boosters = Service<BoosterManagers>(scene, services);
         boosters.speedCurveData = content.SpeedCurve;
+        boosters.incomeCurveData = content.IncomeCurve;
         var incomeLevels = Service<IncomeLevelManager>(scene, services);
         incomeLevels.allIncomeProducts = content.IncomeProducts;
         incomeLevels.allButtons = [.. content.IncomeQuality.upgradeButtons];

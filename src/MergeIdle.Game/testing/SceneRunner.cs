@@ -27,9 +27,11 @@ public sealed class SceneRunner : IDisposable
     /// <param name="platform">Given, the run starts in the boot scene, as the program's does.</param>
     /// <param name="stayInBoot">With <paramref name="platform"/>: the runner stays in the boot scene, before its first frame,
     /// instead of running frames until the game scene is active.</param>
-    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null, bool stayInBoot = false)
+    /// <param name="wallClockStart">The local date and time the run starts at (<see cref="DefaultWallClockStart"/> unless told); a
+    /// relaunch gives the time its player comes back at.</param>
+    public SceneRunner(int seed = 1, GameContent? content = null, PlatformOptions? platform = null, bool stayInBoot = false, DateTimeOffset? wallClockStart = null)
     {
-        Runtime = HeadlessRuntime.Create(seed, new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Runtime = HeadlessRuntime.Create(seed, wallClockStart ?? DefaultWallClockStart);
         Clock = (ManualClock)Runtime.Clock;
         Runtime.Screen.Resize(720, 1280);
         Content = content ?? ContentLoader.LoadDefault();
@@ -50,7 +52,13 @@ public sealed class SceneRunner : IDisposable
         }
     }
 
+    /// <summary>Noon on the first of January 2026, local time: where a run's wall clock starts unless told.</summary>
+    public static DateTimeOffset DefaultWallClockStart => new(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+
     public ManualClock Clock { get; }
+
+    /// <summary>The run's date and time: moves with game time, and can be set like a device's clock.</summary>
+    public GameTimeWallClock WallClock => (GameTimeWallClock)Runtime.WallClock;
 
     public Runtime Runtime { get; }
 

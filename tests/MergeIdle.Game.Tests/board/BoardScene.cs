@@ -131,6 +131,9 @@ internal sealed class BoardScene : IDisposable
             SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
             IncomeButton = Income.ButtonData,
             SpeedButton = Speed.ButtonData,
+            SpeedBooster = TestData.Booster(),
+            IncomeBooster = TestData.Booster(),
+            CashHourBooster = TestData.Booster(),
         };
         var services = new GamePlaySceneBuilder(content, new PlainModels(slotCount, SlotSpacing)).BuildBoardAndEconomy(scene);
         services.Generator.IsProductionStarted = false;

@@ -22,6 +22,7 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Same(content.SpeedCurve, content.IncomeCurve.speedCurveData);
         Assert.Equal([content.SpawnButton, content.IncomeButton, content.SpeedButton], content.IncomeQuality.upgradeButtons);
         Assert.Equal(["spawn", "income", "speed"], content.IncomeQuality.upgradeButtons.Select(b => b.buttonName));
+        Assert.Equal([3, 4, 5], new[] { content.SpeedBooster, content.IncomeBooster, content.CashHourBooster }.Select(b => b.MergeLevel));
     }
 
     [Fact]
@@ -92,6 +93,14 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("spawn_balance.json", "checkPoints[0]", "4.5", "$.checkPoints[0]", "expected a whole number")]
     [InlineData("extra_agent_balance.json", "PerMergeLevel", "0", "$.PerMergeLevel", "at least 1")]
     [InlineData("extra_agent_balance.json", "ExtraPerMergeLevel", null, "$.ExtraPerMergeLevel", "missing")]
+    // Timed boosters: a merge level a worker reaches, a duration the minutes-and-seconds countdown shows.
+    [InlineData("boosters.json", "speedBooster.mergeLevel", "0", "$.speedBooster.mergeLevel", "at least 1")]
+    [InlineData("boosters.json", "incomeBooster.mergeLevel", "16", "$.incomeBooster.mergeLevel", "at most 15")]
+    [InlineData("boosters.json", "cashHourBooster.boostDuration", "3600", "$.cashHourBooster.boostDuration", "at most 3599")]
+    [InlineData("boosters.json", "cashHourBooster.boostDuration", "59.5", "$.cashHourBooster.boostDuration", "expected a whole number")]
+    [InlineData("boosters.json", "incomeBooster.boostDuration", null, "$.incomeBooster.boostDuration", "missing")]
+    [InlineData("boosters.json", "speedBooster.price", "3", "$.speedBooster.price", "unknown field")]
+    [InlineData("boosters.json", "cashHourBooster", null, "$.cashHourBooster", "missing")]
     public void A_broken_field_is_reported_with_its_file_its_path_and_the_reason(string file, string pointer, string? json, string field, string reason)
     {
         folder.Edit(file, pointer, json);

@@ -100,6 +100,9 @@ internal sealed class IncomeScene : IDisposable
             SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
             IncomeButton = Income.ButtonData,
             SpeedButton = Speed.ButtonData,
+            SpeedBooster = TestData.Booster(),
+            IncomeBooster = TestData.Booster(),
+            CashHourBooster = TestData.Booster(),
         };
         var services = new GamePlaySceneBuilder(content, new PlainModels(slotLevels.Length, slotSpacing: 0f)).BuildBoardAndEconomy(scene);
         services.Generator.tickTimer = tickTimer;
