@@ -20,6 +20,7 @@ public static class ContentLoader
     public const string SpawnBalanceFile = "spawn_balance.json";
     public const string ProductsFile = "products.json";
     public const string ExtraAgentBalanceFile = "extra_agent_balance.json";
+    public const string CurrencyRewardsFile = "currency_rewards.json";
 
     /// <summary>The shipped content, from the <see cref="FolderName"/> folder beside the program.</summary>
     public static GameContent LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, FolderName));
@@ -37,12 +38,14 @@ public static class ContentLoader
         var spawnBalance = ContentFile.Read(folder, SpawnBalanceFile, root => SpawnBalanceReader.Read(root, workers.Count));
         var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, root => IncomeProductsReader.Read(root, quality.HighestLevel));
         var extraAgentBalance = ContentFile.Read(folder, ExtraAgentBalanceFile, ExtraAgentBalanceReader.Read);
+        var currencyRewards = ContentFile.Read(folder, CurrencyRewardsFile, CurrencyRewardsReader.Read);
 
         return new GameContent
         {
             WorkerLevels = workers,
             AgentSpawnBalance = spawnBalance,
             ExtraAgentBalance = extraAgentBalance,
+            CurrencyRewards = currencyRewards,
             IncomeProducts = products,
             BitcoinIncomeProduct = goldenHour,
             IncomeCurve = incomeCurve,
