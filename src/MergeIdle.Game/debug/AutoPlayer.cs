@@ -14,9 +14,9 @@ namespace MergeIdle.Game.Debug;
 /// <summary>
 /// Plays the game by itself, for demos, soak runs and benchmarks, through the same input a person uses: its finger
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
-/// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
-/// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
-/// slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click booster
+/// moment apart, in this order: answer an open popup (confirm an ascension, claim a reward, every other one with
+/// an ad, decline an offer), do what a hand of the tutorial shows (tap where the boost hand points, drag as the
+/// merge hand slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click booster
 /// has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
 /// so it never does what a person could not; through the tutorial that is the card the tutorial highlights.
 /// </summary>
@@ -51,6 +51,7 @@ public sealed class AutoPlayer : Component
     private BaseButton? incomeCard;
     private SpeedUpgradeButton? speedCard;
 
+    private readonly RewardClaimChoice rewardClaims = new();
     private AutoplayTally tally = null!;
     private TestAdOverlay? adOverlay;
 
@@ -185,11 +186,12 @@ public sealed class AutoPlayer : Component
         return TryUpgrade() ? tap : null;
     }
 
-    /// <summary>The button that moves an open popup on: confirm an ascension, decline an offer, or else close.</summary>
-    private static Button? AnswerOf(PopupBase? popup) => popup switch
+    /// <summary>The button that moves an open popup on: confirm an ascension, claim a reward, decline an offer, or else close.</summary>
+    private Button? AnswerOf(PopupBase? popup) => popup switch
     {
         null or { IsOpened: false } => null,
         SpeedAssensionPopup ascension => ascension.normalButton,
+        CurrenyProgressRewardPopup reward => rewardClaims.AnswerOf(reward),
         OfferPopupBase offer => offer.normalButton,
         _ => popup.ExitButton,
     };

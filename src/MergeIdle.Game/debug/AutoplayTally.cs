@@ -4,6 +4,7 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
 
 namespace MergeIdle.Game.Debug;
 
@@ -21,6 +22,7 @@ internal sealed class AutoplayTally : IDisposable
     private readonly int startMerges;
     private readonly int startSpawns;
     private readonly int startAscensions;
+    private readonly int startRewardTier;
     private int mergesBegun;
 
     public AutoplayTally(MergeManager merges, SpeedCurveData speed, IClock clock)
@@ -32,6 +34,7 @@ internal sealed class AutoplayTally : IDisposable
         startMerges = merges.MergeAmount;
         startSpawns = SpawnManager.TotalSpawnRequests;
         startAscensions = speed.AssentAmount;
+        startRewardTier = RewardTier();
         merges.OnMergeStart += ReportMerge;
     }
 
@@ -41,9 +44,14 @@ internal sealed class AutoplayTally : IDisposable
         merges.MaxMergeLevel,
         merges.MergeAmount - startMerges,
         SpawnManager.TotalSpawnRequests - startSpawns,
-        speed.AssentAmount - startAscensions);
+        speed.AssentAmount - startAscensions,
+        RewardTier() - startRewardTier);
 
     public void Dispose() => merges.OnMergeStart -= ReportMerge;
+
+    /// <summary>Each claimed reward moves the track on by one tier; a scene without the track claims none.</summary>
+    private static int RewardTier() =>
+        ServiceLocator.IsRegistered<CurrencyRewardTracker>() ? ServiceLocator.GetService<CurrencyRewardTracker>()!.CurrentTier : 0;
 
     private void ReportMerge() => Log.Info(string.Create(
         CultureInfo.InvariantCulture,
