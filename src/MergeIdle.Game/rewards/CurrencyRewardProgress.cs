@@ -8,8 +8,8 @@ using MergeIdle.Game.Core;
 namespace MergeIdle.Game.Rewards;
 
 /// <summary>
-/// The reward track on the collector: a small pill that stands on the collector's gate wherever the camera shows
-/// it, with a bar filling toward the next reward and the count against the requirement ("12/40"). It shows once
+/// The reward track on the collector: a small pill that stands on a point of the collector wherever the camera
+/// shows it, with a bar filling toward the next reward and the count against the requirement ("12/40"). It shows once
 /// the tutorial is over, when the track can open its reward, and never takes a press.
 /// </summary>
 public sealed class CurrencyRewardProgress : Component
@@ -45,7 +45,7 @@ public sealed class CurrencyRewardProgress : Component
 
     protected override void Start() => canvas = GameObject.GetComponentInParent<Canvas>();
 
-    /// <summary>After the camera has moved for the frame, so the pill keeps to the gate through a change of view.</summary>
+    /// <summary>After the camera has moved for the frame, so the pill keeps to its point through a change of view.</summary>
     protected override void LateUpdate()
     {
         var shown = DataManager.IsTutorialCompleted;

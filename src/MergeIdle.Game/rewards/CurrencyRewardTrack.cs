@@ -11,8 +11,9 @@ namespace MergeIdle.Game.Rewards;
 /// <summary>
 /// Puts the reward track into the game scene: the tracker with its tiers, the reward popup (a big coin, the
 /// congratulation line, the green ad claim with the whole amount and a quiet free claim of a quarter under it),
-/// and the progress pill on the collector's gate. The pill is the canvas's first child, so every other element of
-/// the interface and every popup draws over it.
+/// and the progress pill on the collector's back rim, just under the board: clear of the pile, which slides to the
+/// gate, and of the merge hint and the cards under the gate. The pill is the canvas's first child, so every other
+/// element of the interface and every popup draws over it.
 /// </summary>
 public static class CurrencyRewardTrack
 {
@@ -34,7 +35,7 @@ public static class CurrencyRewardTrack
     private const float CountWidth = 140f;
     private const float CountSize = 40f;
 
-    /// <summary>Makes the track under <paramref name="canvas"/>, its pill standing on <paramref name="collector"/>'s gate.</summary>
+    /// <summary>Makes the track under <paramref name="canvas"/>, its pill standing on <paramref name="collector"/>'s back rim.</summary>
     public static CurrencyRewardTracker Build(Scene scene, Transform canvas, Popupmanager popups, IReadOnlyList<CurrencyRewardData> tiers, Collector collector)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -46,7 +47,7 @@ public static class CurrencyRewardTrack
         var tracker = scene.CreateObject(nameof(CurrencyRewardTracker)).AddComponent<CurrencyRewardTracker>();
         tracker.currencyRewardDatas = [.. tiers];
         popups.currenyProgressRewardPopup = BuildPopup(scene, canvas);
-        BuildProgress(scene, canvas, tracker, collector.CollectorAnimator.Transform.Position);
+        BuildProgress(scene, canvas, tracker, BackRim(collector));
         return tracker;
     }
 
@@ -69,8 +70,15 @@ public static class CurrencyRewardTrack
         return popup;
     }
 
-    /// <summary>A white pill centred on the gate: a coin, the bar and the count.</summary>
-    private static void BuildProgress(Scene scene, Transform canvas, CurrencyRewardTracker tracker, Vector3 gate)
+    /// <summary>The middle of the top of the bin's back wall, inside.</summary>
+    public static Vector3 BackRim(Collector collector)
+    {
+        ArgumentNullException.ThrowIfNull(collector);
+        return new Vector3((collector.InsideMin.X + collector.InsideMax.X) / 2f, collector.InsideMax.Y, collector.InsideMax.Z);
+    }
+
+    /// <summary>A white pill centred on <paramref name="anchor"/>: a coin, the bar and the count.</summary>
+    private static void BuildProgress(Scene scene, Transform canvas, CurrencyRewardTracker tracker, Vector3 anchor)
     {
         var pill = UiKit.Box(scene, canvas, "Reward Progress", 0f, 0f, PillWidth, PillHeight, Color.White, PillHeight / 2f);
         pill.RaycastTarget = false;
@@ -98,7 +106,7 @@ public static class CurrencyRewardTrack
             slider = slider,
             progressText = count,
             group = pill.GameObject.AddComponent<CanvasGroup>(),
-            anchor = gate,
+            anchor = anchor,
         });
     }
 }

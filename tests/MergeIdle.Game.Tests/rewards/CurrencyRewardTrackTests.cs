@@ -292,7 +292,7 @@ public sealed class CurrencyRewardTrackTests : TempStoreTest
     [InlineData(0, "0/40")]
     [InlineData(7, "7/40")]
     [InlineData(40, "40/40")]
-    public void The_pill_on_the_gate_shows_the_count_against_the_requirement_and_its_bar_rolls_to_it(int collected, string text)
+    public void The_pill_on_the_collector_shows_the_count_against_the_requirement_and_its_bar_rolls_to_it(int collected, string text)
     {
         Start([40]);
         Collect(collected);
@@ -305,9 +305,9 @@ public sealed class CurrencyRewardTrackTests : TempStoreTest
         Assert.False(pill.group.BlocksRaycasts);
 
         var camera = RenderWorld.Of(Runner.Runtime).MainCamera!;
-        var gate = camera.WorldToScreenPoint(Collector.CollectorAnimator.Transform.Position);
+        var rim = camera.WorldToScreenPoint(CurrencyRewardTrack.BackRim(Collector));
         var shown = UiPressPoint.CentreOf(pill.GameObject.GetComponent<UiRect>()!);
-        Assert.True(Vector2.Distance(new Vector2(gate.X, gate.Y), shown) < 1f, $"The pill stands at {shown}, the gate at {gate}.");
+        Assert.True(Vector2.Distance(new Vector2(rim.X, rim.Y), shown) < 1f, $"The pill stands at {shown}, the bin's back rim at {rim}.");
     }
 
     [Fact]
