@@ -16,8 +16,8 @@ namespace MergeIdle.Game.Debug;
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
 /// moment apart, in this order: answer an open popup (confirm an ascension, claim a reward, every other one with
 /// an ad, decline an offer), do what a hand of the tutorial shows (tap where the boost hand points, drag as the
-/// merge hand slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click booster
-/// has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
+/// merge hand slides), merge the highest pair on the board, hire a worker, tap the board in a burst once the click
+/// booster has run out, buy the cheaper of the income and speed upgrades. It presses only what is visible and pressable,
 /// so it never does what a person could not; through the tutorial that is the card the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component

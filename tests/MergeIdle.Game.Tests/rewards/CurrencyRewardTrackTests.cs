@@ -4,6 +4,7 @@ using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Rendering;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.UI;
+using MergeIdle.Game.Audio;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Rewards;
@@ -111,6 +112,28 @@ public sealed class CurrencyRewardTrackTests : TempStoreTest
         Assert.All(labels, label => Assert.Equal("+$1.8", label.textMesh!.Text));
         Runner.RunFor(Collector.ReleasedLifetimeSeconds + 0.5f);
         Assert.All(pile, money => Assert.False(money.IsAlive));
+    }
+
+    [Fact]
+    public void The_offer_opens_at_once_with_its_sound_then_the_ad_claim_pops_in_and_the_free_claim_after_it()
+    {
+        Start([10]);
+        Collect(11);
+        var rewarded = Offer.rewardedButton!.Transform;
+        var normal = Offer.normalButton!.Transform;
+
+        Assert.True(Offer.IsOpened);
+        var cashClip = ServiceLocator.GetService<StandartSoundsManager>()!.popupcashcleanup.Clip;
+        Assert.Contains(ServiceLocator.GetService<SoundManager>()!.audioPool, pooled => pooled.Source.IsPlaying && pooled.Source.Clip == cashClip);
+        Assert.Equal(Vector3.Zero, rewarded.LocalScale);
+
+        Runner.RunFor(CurrenyProgressRewardPopup.RewardedButtonDelay + 0.05f);
+        Assert.True(rewarded.LocalScale.X > 0f);
+        Assert.Equal(Vector3.Zero, normal.LocalScale);
+
+        Runner.RunFor(CurrenyProgressRewardPopup.NormalButtonDelay - CurrenyProgressRewardPopup.RewardedButtonDelay + CurrenyProgressRewardPopup.ButtonPopSeconds);
+        Assert.Equal(Vector3.One, rewarded.LocalScale);
+        Assert.True(normal.LocalScale.X > 0f);
     }
 
     [Fact]
