@@ -21,6 +21,7 @@ public static class ContentLoader
     public const string ProductsFile = "products.json";
     public const string ExtraAgentBalanceFile = "extra_agent_balance.json";
     public const string BoostersFile = "boosters.json";
+    public const string CurrencyRewardsFile = "currency_rewards.json";
 
     /// <summary>The shipped content, from the <see cref="FolderName"/> folder beside the program.</summary>
     public static GameContent LoadDefault() => Load(Path.Combine(AppContext.BaseDirectory, FolderName));
@@ -39,12 +40,14 @@ public static class ContentLoader
         var (products, goldenHour) = ContentFile.Read(folder, ProductsFile, root => IncomeProductsReader.Read(root, quality.HighestLevel));
         var extraAgentBalance = ContentFile.Read(folder, ExtraAgentBalanceFile, ExtraAgentBalanceReader.Read);
         var (speedBooster, incomeBooster, cashHourBooster) = ContentFile.Read(folder, BoostersFile, root => TimedBoostersReader.Read(root, workers.Count));
+        var currencyRewards = ContentFile.Read(folder, CurrencyRewardsFile, CurrencyRewardsReader.Read);
 
         return new GameContent
         {
             WorkerLevels = workers,
             AgentSpawnBalance = spawnBalance,
             ExtraAgentBalance = extraAgentBalance,
+            CurrencyRewards = currencyRewards,
             IncomeProducts = products,
             BitcoinIncomeProduct = goldenHour,
             IncomeCurve = incomeCurve,

@@ -16,6 +16,9 @@ public sealed class GameContent
     /// <summary>The pacing of the extra-worker offer that follows merges.</summary>
     public required ExtraAgentBalanceData ExtraAgentBalance { get; init; }
 
+    /// <summary>The tiers of the reward track, in order; at least one.</summary>
+    public required IReadOnlyList<CurrencyRewardData> CurrencyRewards { get; init; }
+
     public required IncomeProducts IncomeProducts { get; init; }
 
     /// <summary>The product every generation yields during the golden hour; not one of <see cref="IncomeProducts"/>.</summary>

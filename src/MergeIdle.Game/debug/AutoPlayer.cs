@@ -14,12 +14,12 @@ namespace MergeIdle.Game.Debug;
 /// <summary>
 /// Plays the game by itself, for demos, soak runs and benchmarks, through the same input a person uses: its finger
 /// presses buttons where they show on the screen and drags platforms onto each other. One action at a time, a
-/// moment apart, in this order: answer an open popup (confirm an ascension, decline an offer, since there are no
-/// ads to watch), do what a hand of the tutorial shows (tap where the boost hand points, drag as the merge hand
-/// slides), now and then take a timed offer on a card, merge the highest pair on the board, hire a worker, now and
-/// then start a timed booster, tap the board in a burst once the click booster has run out, buy the cheaper of the
-/// income and speed upgrades. It presses only what is visible and pressable, so it never does what a person could
-/// not; through the tutorial that is the card the tutorial highlights.
+/// moment apart, in this order: answer an open popup (confirm an ascension, claim a reward, every other one with
+/// an ad, decline an offer), do what a hand of the tutorial shows (tap where the boost hand points, drag as the
+/// merge hand slides), now and then take a timed offer on a card, merge the highest pair on the board, hire a
+/// worker, now and then start a timed booster, tap the board in a burst once the click booster has run out, buy
+/// the cheaper of the income and speed upgrades. It presses only what is visible and pressable, so it never does
+/// what a person could not; through the tutorial that is the card the tutorial highlights.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -54,6 +54,7 @@ public sealed class AutoPlayer : Component
     private BaseButton? incomeCard;
     private SpeedUpgradeButton? speedCard;
 
+    private readonly RewardClaimChoice rewardClaims = new();
     private AutoplayTally tally = null!;
     private TestAdOverlay? adOverlay;
 
@@ -195,13 +196,14 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>
-    /// The button that moves an open popup on: confirm an ascension, decline an offer, answer the rating prompt (so
-    /// that it does not come back every few seconds), or else close.
+    /// The button that moves an open popup on: confirm an ascension, claim a reward, decline an offer, answer the
+    /// rating prompt (so that it does not come back every few seconds), or else close.
     /// </summary>
-    private static Button? AnswerOf(PopupBase? popup) => popup switch
+    private Button? AnswerOf(PopupBase? popup) => popup switch
     {
         null or { IsOpened: false } => null,
         SpeedAssensionPopup ascension => ascension.normalButton,
+        CurrenyProgressRewardPopup reward => rewardClaims.AnswerOf(reward),
         OfferPopupBase offer => offer.normalButton,
         RatingPopup rating => rating.DislikeButton,
         _ => popup.ExitButton,

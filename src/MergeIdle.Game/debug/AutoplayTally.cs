@@ -4,6 +4,7 @@ using MergeIdle.Engine.Timing;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
 
 namespace MergeIdle.Game.Debug;
@@ -23,6 +24,7 @@ internal sealed class AutoplayTally : IDisposable
     private readonly int startSpawns;
     private readonly int startAscensions;
     private readonly int startAdsWatched;
+    private readonly int startRewardTier;
     private readonly List<BoosterButtonBase> boosterButtons = [];
     private int mergesBegun;
     private int boosts;
@@ -37,6 +39,7 @@ internal sealed class AutoplayTally : IDisposable
         startSpawns = SpawnManager.TotalSpawnRequests;
         startAscensions = speed.AssentAmount;
         startAdsWatched = AdsWatched;
+        startRewardTier = RewardTier();
         merges.OnMergeStart += ReportMerge;
         CountBoosts();
     }
@@ -49,6 +52,7 @@ internal sealed class AutoplayTally : IDisposable
         SpawnManager.TotalSpawnRequests - startSpawns,
         speed.AssentAmount - startAscensions,
         boosts,
+        RewardTier() - startRewardTier,
         AdsWatched - startAdsWatched);
 
     /// <summary>
@@ -82,6 +86,10 @@ internal sealed class AutoplayTally : IDisposable
     }
 
     private void CountBoost() => boosts++;
+
+    /// <summary>Each claimed reward moves the track on by one tier; a scene without the track claims none.</summary>
+    private static int RewardTier() =>
+        ServiceLocator.IsRegistered<CurrencyRewardTracker>() ? ServiceLocator.GetService<CurrencyRewardTracker>()!.CurrentTier : 0;
 
     private void ReportMerge() => Log.Info(string.Create(
         CultureInfo.InvariantCulture,

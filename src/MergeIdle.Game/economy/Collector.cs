@@ -3,6 +3,7 @@ using MergeIdle.Engine.Animation;
 using MergeIdle.Engine.Physics;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Rewards;
 
 namespace MergeIdle.Game.Economy;
 
@@ -63,9 +64,18 @@ public sealed class Collector : AutoRegisterService<Collector>
     /// <summary>The highest corner of the bin's inside, at the height of its rim; set by the scene.</summary>
     public Vector3 InsideMax = new(float.MaxValue);
 
-    /// <summary>Remembers a newly spawned money object, which falls asleep <see cref="MoneyObject.SleepDelaySeconds"/> later.</summary>
+    /// <summary>
+    /// Counts a money object into the reward track and remembers it, if it is new; it falls asleep
+    /// <see cref="MoneyObject.SleepDelaySeconds"/> later. An object added again counts again.
+    /// </summary>
     public void AddMoney(GameObject money)
     {
+        // A scene without the reward track (the board alone) only piles the money up.
+        if (ServiceLocator.IsRegistered<CurrencyRewardTracker>())
+        {
+            ServiceLocator.GetService<CurrencyRewardTracker>()!.CurrentProductCount += 1;
+        }
+
         if (collectedMoneys.Contains(money))
         {
             return;

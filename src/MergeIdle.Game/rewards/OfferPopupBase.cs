@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using MergeIdle.Engine.Diagnostics;
 using MergeIdle.Engine.Routines;
-using MergeIdle.Engine.Scenes;
 using MergeIdle.Engine.Tweens;
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Audio;
@@ -148,23 +146,7 @@ public abstract class OfferPopupBase : PopupBase
         yield return Wait.Seconds(OpeningDelay);
         ServiceLocator.GetService<StandartSoundsManager>()!.OnPopupGetMore();
         Open();
-        PopIn(rewardedButton, RewardedButtonDelay, ref rewardedPop);
-        PopIn(normalButton, NormalButtonDelay, ref normalPop);
-    }
-
-    /// <summary>Grows the button from nothing after a delay, replacing the pop of an earlier showing.</summary>
-    private void PopIn(Button? button, float delay, ref TweenHandle pop)
-    {
-        pop.Kill();
-        if (button is null)
-        {
-            return;
-        }
-
-        button.Transform.LocalScale = Vector3.Zero;
-        pop = Runtime.Tweens.Scale(button.Transform, 1f, ButtonPopSeconds)
-            .SetDelay(delay)
-            .SetEase(Ease.OutBack)
-            .SetLink(button.GameObject);
+        PopIn(rewardedButton, RewardedButtonDelay, ButtonPopSeconds, ref rewardedPop, Ease.OutBack);
+        PopIn(normalButton, NormalButtonDelay, ButtonPopSeconds, ref normalPop, Ease.OutBack);
     }
 }

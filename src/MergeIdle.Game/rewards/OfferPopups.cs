@@ -89,7 +89,7 @@ internal static class OfferPopups
     }
 
     /// <summary>The width of a shell's body: the card's less the insets the body is stretched with.</summary>
-    private static float BodyWidth(Transform body, float cardWidth) => cardWidth + body.GameObject.GetComponent<UiRect>()!.SizeDelta.X;
+    internal static float BodyWidth(Transform body, float cardWidth) => cardWidth + body.GameObject.GetComponent<UiRect>()!.SizeDelta.X;
 
     /// <summary>A rounded plate with the worker's picture on it; the picture is set when the offer opens.</summary>
     private static Image Portrait(Scene scene, Transform parent, string name, float x, float y, float size)
@@ -108,14 +108,19 @@ internal static class OfferPopups
     }
 
     /// <summary>The green ad claim centred on <paramref name="centreX"/>: an "AD" badge and the caption "Claim".</summary>
-    private static Button ClaimButton(Scene scene, Transform parent, string name, float centreX, float top)
+    internal static Button ClaimButton(Scene scene, Transform parent, string name, float centreX, float top) =>
+        ClaimButton(scene, parent, name, centreX, top, out _);
+
+    /// <summary>The green ad claim, with its <paramref name="caption"/> for a popup that writes its own.</summary>
+    internal static Button ClaimButton(Scene scene, Transform parent, string name, float centreX, float top, out Label caption)
     {
         var face = UiKit.Box(scene, parent, name, centreX - (ClaimWidth / 2f), top, ClaimWidth, ClaimHeight, UiKit.Green, ClaimHeight / 2f);
         var badge = UiKit.Box(scene, face.Transform, name + " Badge", ClaimMargin, (ClaimHeight - BadgeHeight) / 2f, BadgeWidth, BadgeHeight, UiKit.Purple, 16f);
         badge.RaycastTarget = false;
         UiKit.Text(scene, badge.Transform, name + " Badge Text", 0f, 0f, BadgeWidth, BadgeHeight, 32f, Color.White, TextAlignment.Center, bold: true).Text = "AD";
         const float captionLeft = ClaimMargin + BadgeWidth;
-        UiKit.Text(scene, face.Transform, name + " Caption", captionLeft, 0f, ClaimWidth - captionLeft - ClaimMargin, ClaimHeight, 58f, Color.White, TextAlignment.Center, bold: true).Text = "Claim";
+        caption = UiKit.Text(scene, face.Transform, name + " Caption", captionLeft, 0f, ClaimWidth - captionLeft - ClaimMargin, ClaimHeight, 58f, Color.White, TextAlignment.Center, bold: true);
+        caption.Text = "Claim";
         return ButtonFeedback.Pressable(face);
     }
 
@@ -123,11 +128,15 @@ internal static class OfferPopups
     /// A quiet text button centred on <paramref name="centreX"/>: its clear face catches the press and its caption
     /// is what reacts to it.
     /// </summary>
-    private static Button DeclineButton(Scene scene, Transform parent, string name, float centreX, float top)
+    private static Button DeclineButton(Scene scene, Transform parent, string name, float centreX, float top) =>
+        QuietButton(scene, parent, name, centreX, top, "No thanks", out _);
+
+    /// <summary>A quiet text button like the decline button, with its <paramref name="caption"/> for a popup that writes its own.</summary>
+    internal static Button QuietButton(Scene scene, Transform parent, string name, float centreX, float top, string text, out Label caption)
     {
         var face = UiKit.Box(scene, parent, name, centreX - (DeclineWidth / 2f), top, DeclineWidth, DeclineHeight, Clear);
-        var caption = UiKit.Text(scene, face.Transform, name + " Caption", 0f, 0f, DeclineWidth, DeclineHeight, 40f, UiKit.Grey, TextAlignment.Center);
-        caption.Text = "No thanks";
+        caption = UiKit.Text(scene, face.Transform, name + " Caption", 0f, 0f, DeclineWidth, DeclineHeight, 40f, UiKit.Grey, TextAlignment.Center);
+        caption.Text = text;
         var button = ButtonFeedback.Pressable(face);
         button.TargetGraphic = caption;
         return button;

@@ -77,6 +77,29 @@ public abstract class PopupBase : Component
         Restart(AnimateHide());
     }
 
+    /// <summary>
+    /// Grows <paramref name="button"/> from nothing to its size over <paramref name="seconds"/> after
+    /// <paramref name="delay"/>, replacing the pop of an earlier showing kept in <paramref name="pop"/>; the engine's
+    /// default easing unless <paramref name="ease"/> is given.
+    /// </summary>
+    protected void PopIn(Button? button, float delay, float seconds, ref TweenHandle pop, Ease? ease = null)
+    {
+        pop.Kill();
+        if (button is null)
+        {
+            return;
+        }
+
+        button.Transform.LocalScale = Vector3.Zero;
+        pop = Runtime.Tweens.Scale(button.Transform, 1f, seconds)
+            .SetDelay(delay)
+            .SetLink(button.GameObject);
+        if (ease is { } chosen)
+        {
+            pop.SetEase(chosen);
+        }
+    }
+
     /// <summary>Puts the popup into its hidden state at once, stopping any animation under way.</summary>
     protected void HideImmediate()
     {

@@ -21,6 +21,9 @@ public sealed class Popupmanager : AutoRegisterService<Popupmanager>
 
     public PopupBase? ratingPopup;
 
+    /// <summary>The reward of the currency track, or null when the scene set none.</summary>
+    public CurrenyProgressRewardPopup? CurrencyRewardOffer => currenyProgressRewardPopup as CurrenyProgressRewardPopup;
+
     /// <summary>The merge-progress offer, or null when the scene set none.</summary>
     public MergeProgressRewardPopup? MergeProgressOffer => mergeProgressRewardPopup as MergeProgressRewardPopup;
 

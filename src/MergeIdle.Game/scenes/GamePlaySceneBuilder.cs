@@ -70,6 +70,7 @@ public sealed class GamePlaySceneBuilder(GameContent content, IGamePlayModels? m
         popups.speedAssensionPopup = AscensionPopupLayout.Build(scene, canvas, content.SpeedCurve, content.IncomeCurve);
         OfferPopups.Build(scene, canvas, popups);
         SettingsScreens.Build(scene, canvas, popups);
+        CurrencyRewardTrack.Build(scene, canvas, popups, content.CurrencyRewards, board.Collector);
         if (withSdk)
         {
             // The ad manager is born here, not in the boot scene, and lives on from here: its interstitial requests

@@ -123,6 +123,7 @@ internal sealed class BoardScene : IDisposable
             WorkerLevels = [.. Enumerable.Range(1, LevelCount).Select(level => new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle))],
             AgentSpawnBalance = SpawnBalance,
             ExtraAgentBalance = new ExtraAgentBalanceData(),
+            CurrencyRewards = [],
             IncomeProducts = new IncomeProducts { allIncomeProducts = [Paper, Golden] },
             BitcoinIncomeProduct = Golden,
             IncomeCurve = Income,

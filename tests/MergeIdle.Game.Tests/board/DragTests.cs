@@ -8,6 +8,7 @@ using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Sdk;
 using MergeIdle.Game.Testing;
 
@@ -367,6 +368,9 @@ public sealed class DragTests : TempStoreTest
         // per process, so whether a test here saw it would depend on the tests that ran before.
         var content = runner.Content;
         GameSettings.SetProductCurrencyValues(content.IncomeProducts.allIncomeProducts.Append(content.BitcoinIncomeProduct).ToDictionary(p => p.productName, _ => 1f));
+
+        // A full board fills the first reward tier within seconds, and the reward popup would take the drags.
+        ServiceLocator.GetService<CurrencyRewardTracker>()!.currencyRewardDatas = [new CurrencyRewardData { RequiredProgress = int.MaxValue }];
         runner.RunFor(2f);
         return runner;
     }

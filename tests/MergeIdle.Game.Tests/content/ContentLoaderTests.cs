@@ -101,6 +101,13 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("boosters.json", "incomeBooster.boostDuration", null, "$.incomeBooster.boostDuration", "missing")]
     [InlineData("boosters.json", "speedBooster.price", "3", "$.speedBooster.price", "unknown field")]
     [InlineData("boosters.json", "cashHourBooster", null, "$.cashHourBooster", "missing")]
+    // Reward tiers: at least one, each needing at least one money object, nothing unknown.
+    [InlineData("currency_rewards.json", "tiers", "[]", "$.tiers", "at least one is needed")]
+    [InlineData("currency_rewards.json", "tiers[1].RequiredProgress", "0", "$.tiers[1].RequiredProgress", "at least 1")]
+    [InlineData("currency_rewards.json", "tiers[0].RequiredProgress", "2.5", "$.tiers[0].RequiredProgress", "expected a whole number")]
+    [InlineData("currency_rewards.json", "tiers[0].RequiredProgress", null, "$.tiers[0].RequiredProgress", "missing")]
+    [InlineData("currency_rewards.json", "tiers[2].Reward", "5", "$.tiers[2].Reward", "unknown field")]
+    [InlineData("currency_rewards.json", "tiers", null, "$.tiers", "missing")]
     public void A_broken_field_is_reported_with_its_file_its_path_and_the_reason(string file, string pointer, string? json, string field, string reason)
     {
         folder.Edit(file, pointer, json);

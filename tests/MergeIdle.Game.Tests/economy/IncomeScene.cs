@@ -92,6 +92,7 @@ internal sealed class IncomeScene : IDisposable
             WorkerLevels = [],
             AgentSpawnBalance = new AgentSpawnBalanceData(),
             ExtraAgentBalance = new ExtraAgentBalanceData(),
+            CurrencyRewards = [],
             IncomeProducts = Products,
             BitcoinIncomeProduct = Bitcoin,
             IncomeCurve = Income,

@@ -1,6 +1,7 @@
 using MergeIdle.Engine.UI;
 using MergeIdle.Game.Board;
 using MergeIdle.Game.Core;
+using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
 using MergeIdle.Game.Rewards;
 
@@ -59,5 +60,48 @@ public sealed class RewardedCallersTests
 
         Assert.False(offer.Opened);
         Assert.Equal(agents + 1, ServiceLocator.GetService<AgentManager>()!.activeAgents.Count);
+    }
+
+    /// <summary>The claim pressed → the share of the sum it pays and whether an ad was shown for it.</summary>
+    [Theory]
+    [InlineData(false, 0.25)]
+    [InlineData(true, 1.0)]
+    public void A_claim_of_the_cash_reward_pays_its_share_the_ad_claim_after_its_ad(bool throughAd, double share)
+    {
+        using var ads = new AdsFixture(firstInterstitialSeconds: 1000);
+        ads.RunUntilRewardedLoaded();
+        var tracker = ServiceLocator.GetService<CurrencyRewardTracker>()!;
+        tracker.currencyRewardDatas = [new CurrencyRewardData { RequiredProgress = 1 }];
+        var offer = ServiceLocator.GetService<Popupmanager>()!.CurrencyRewardOffer!;
+        DataManager.Currency += 800;
+        var sum = tracker.Accumulated;
+        var pool = ServiceLocator.GetService<PoolManager>()!;
+        var collector = ServiceLocator.GetService<Collector>()!;
+        var product = ads.Runner.Content.IncomeProducts.allIncomeProducts[0];
+        collector.AddMoney(pool.GetFromPool(product));
+        collector.AddMoney(pool.GetFromPool(product));
+        Assert.True(offer.Opened);
+        Assert.Equal("$" + DoubleUtility.FormatDouble(sum, false), offer.rewardedButtonText!.Text);
+        Assert.Equal("Collect $" + DoubleUtility.FormatDouble(sum / 4, false), offer.normalButtonText!.Text);
+        ads.Runner.RunFor(CurrenyProgressRewardPopup.NormalButtonDelay + CurrenyProgressRewardPopup.ButtonPopSeconds + 0.1f);
+        var before = DataManager.Currency;
+
+        if (throughAd)
+        {
+            Press(ads, offer.rewardedButton!);
+            Assert.Equal(CurrenyProgressRewardPopup.AdPlacement + "_rewarded", ads.Network.Showing!.Placement);
+            Assert.Equal(before, DataManager.Currency);
+            WatchToTheEnd(ads);
+        }
+        else
+        {
+            Press(ads, offer.normalButton!);
+            Assert.Null(ads.Network.Showing);
+        }
+
+        Assert.Equal(before + (share * sum), DataManager.Currency);
+        Assert.False(offer.Opened);
+        Assert.Equal(0, tracker.Accumulated);
+        Assert.Equal(1, tracker.CurrentTier);
     }
 }
