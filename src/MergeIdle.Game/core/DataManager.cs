@@ -64,12 +64,18 @@ public static class DataManager
                 return;
             }
 
-            if (OnCurrencyPositiveUpdate is { } positiveUpdate)
+            // What the listeners store about the change (the lifetime total, the reward track's sum) lands in the
+            // same commit as the balance: one write a generation, and never one without the other.
+            using (Store.WriteTogether())
             {
-                positiveUpdate(value - LoadDouble(StoreKeys.CurrencyKey, CurrencyDefault));
+                if (OnCurrencyPositiveUpdate is { } positiveUpdate)
+                {
+                    positiveUpdate(value - LoadDouble(StoreKeys.CurrencyKey, CurrencyDefault));
+                }
+
+                SaveDouble(StoreKeys.CurrencyKey, value);
             }
 
-            SaveDouble(StoreKeys.CurrencyKey, value);
             OnCurrencyUpdated?.Invoke();
         }
     }

@@ -310,6 +310,27 @@ public sealed class CurrencyRewardTrackTests : TempStoreTest
         disk.AssertNeverSplit(before, disk.Read());
     }
 
+    [Fact]
+    public void A_gain_lands_with_the_lifetime_total_and_the_track_sum_in_one_commit()
+    {
+        Start([10]);
+        DataManager.Currency += 200;
+        var disk = new SaveOnDisk(
+            save.Store.FilePath,
+            DataManager.StoreKeys.CurrencyKey,
+            "AccumulatedCurrency",
+            CurrencyRewardTracker.RewardAccumulatedKey);
+        var before = disk.Read();
+        void Positive(double _) => disk.Take("after the tracker counted the gain");
+        DataManager.OnCurrencyPositiveUpdate += Positive;
+        unsubscribe.Add(() => DataManager.OnCurrencyPositiveUpdate -= Positive);
+
+        DataManager.Currency += 50;
+
+        Assert.Equal(250, Tracker.Accumulated);
+        disk.AssertNeverSplit(before, disk.Read());
+    }
+
     /// <summary>Objects collected toward a requirement of 40 → the count the pill shows.</summary>
     [Theory]
     [InlineData(0, "0/40")]
