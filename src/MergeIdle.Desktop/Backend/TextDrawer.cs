@@ -42,6 +42,9 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         Log.Info($"Font: {regularPath} ({count} glyphs)");
     }
 
+    /// <summary>Where the drawn texts are recorded for the benchmark; none in the game.</summary>
+    public DrawCapture? Capture { get; set; }
+
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold);
 
     public float LineHeight(float fontSize) => fontSize * 1.15f;
@@ -66,9 +69,12 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
             return;
         }
 
-        fixed (byte* bytes = Encode(text))
+        var font = useBold ? bold : regular;
+        var encoded = Encode(text);
+        Capture?.Text(font, encoded, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        fixed (byte* bytes = encoded)
         {
-            Raylib.DrawTextEx(useBold ? bold : regular, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
         }
     }
 

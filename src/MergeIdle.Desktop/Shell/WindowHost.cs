@@ -19,6 +19,9 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     /// <summary>When set, the frame rate is not capped and every frame's cost is recorded, for benchmarks.</summary>
     public FrameRecorder? Recorder { get; init; }
 
+    /// <summary>For benchmarks: a frame drawn in this window after each game frame, told what the game frame drew.</summary>
+    public IAlternateFrame? Alternate { get; init; }
+
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,6 +43,10 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             using var sceneRenderer = new SceneRenderer(shaders, meshes, text, handOverInParts: drawsOnProcessor);
             using var textures = new TextureCache(sceneRenderer);
             var uiRenderer = new UiRenderer(text, textures);
+            var capture = Alternate?.Capture;
+            sceneRenderer.Capture = capture;
+            uiRenderer.Capture = capture;
+            text.Capture = capture;
             var input = new RaylibInput(runtime.Input, runtime.Keys);
             var ui = UiSystem.Of(runtime);
             ui.TextMeasurer = text;
@@ -72,6 +79,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
 
                 Raylib.BeginDrawing();
+                capture?.Clear(LitShaders.ToRaylib(world.BackgroundBottom));
                 Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
                 if (world.MainCamera is { IsActiveAndEnabled: true } camera)
                 {
@@ -80,7 +88,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 else
                 {
                     // A scene without a camera (the boot screen) still stands on the sky.
-                    Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
+                    sceneRenderer.DrawSky(world, runtime.Screen.Width, runtime.Screen.Height);
                 }
 
                 uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
@@ -111,6 +119,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                Alternate?.AfterGameFrame(runtime.Clock.FrameCount, shaders);
                 if (last)
                 {
                     break;
