@@ -104,6 +104,12 @@ internal sealed unsafe class FloorFrame(int recordAfter) : IAlternateFrame
             case DrawOpKind.ScissorEnd:
                 Raylib.EndScissorMode();
                 break;
+            case DrawOpKind.OutlineBegin:
+                op.Outlined!.Begin(op.Surface);
+                break;
+            case DrawOpKind.OutlineEnd:
+                op.Outlined!.End();
+                break;
             default:
                 throw new InvalidOperationException($"No replay for {op.Kind}.");
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeIdle.Desktop.Backend;
 using MergeIdle.Desktop.Shell;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
@@ -20,10 +21,31 @@ namespace MergeIdle.Bench;
 /// </summary>
 internal static class WindowFrameBench
 {
+    /// <summary>Frames played before the collector is full and the board is steady.</summary>
+    public const int Warmup = 4200;
+
     public static IReadOnlyList<Measurement.Result> Run(bool autoplay = false)
     {
-        const int warmup = 4200;
         const int measured = 900;
+        var floor = autoplay ? null : new FloorFrame(recordAfter: Warmup - 1);
+        var recorder = Play(autoplay, Warmup + measured, floor, new RenderTrials());
+        var name = autoplay ? "window frame under autoplay, 12 platforms (Xvfb)" : "window frame, game scene, 12 platforms, full collector (Xvfb)";
+        var allocated = recorder.AllocatedBytes[^1] - recorder.AllocatedBytes[Warmup];
+        var gameFrame = Summarise(name, recorder.Milliseconds.Skip(Warmup + 1), allocated / (double)(measured - 1));
+        if (floor is null)
+        {
+            return [gameFrame];
+        }
+
+        Console.WriteLine($"The game frame drew {floor.Counts}.");
+        var bare = Summarise("window floor: the same draws in bare Raylib calls", floor.Milliseconds, 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Game frame / floor: median {gameFrame.MedianMicroseconds / bare.MedianMicroseconds:F3}, p99 {gameFrame.P99Microseconds / bare.P99Microseconds:F3} (goal: median <= 1.05)"));
+        return [gameFrame, bare];
+    }
+
+    /// <summary>Plays the board in a window for a number of frames and keeps every frame's cost.</summary>
+    public static FrameRecorder Play(bool autoplay, int frames, IAlternateFrame? alternate, RenderTrials trials)
+    {
         var folder = Directory.CreateTempSubdirectory("mergeidle-bench-window-");
         try
         {
@@ -48,24 +70,11 @@ internal static class WindowFrameBench
             }
 
             var recorder = new FrameRecorder();
-            var floor = autoplay ? null : new FloorFrame(recordAfter: warmup - 1);
-            var options = new GameOptions(folder.FullName, Headless: false, Frames: warmup + measured, Seconds: null, ScreenshotPath: null, Seed: 5);
+            var options = new GameOptions(folder.FullName, Headless: false, Frames: frames, Seconds: null, ScreenshotPath: null, Seed: 5);
             using var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
             var game = new GamePlaySceneBuilder(content);
-            new WindowHost(options, folder.FullName) { Recorder = recorder, Alternate = floor }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
-
-            var name = autoplay ? "window frame under autoplay, 12 platforms (Xvfb)" : "window frame, game scene, 12 platforms, full collector (Xvfb)";
-            var allocated = recorder.AllocatedBytes[^1] - recorder.AllocatedBytes[warmup];
-            var gameFrame = Summarise(name, recorder.Milliseconds.Skip(warmup + 1), allocated / (double)(measured - 1));
-            if (floor is null)
-            {
-                return [gameFrame];
-            }
-
-            Console.WriteLine($"The game frame drew {floor.Counts}.");
-            var bare = Summarise("window floor: the same draws in bare Raylib calls", floor.Milliseconds, 0);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Game frame / floor: median {gameFrame.MedianMicroseconds / bare.MedianMicroseconds:F3}, p99 {gameFrame.P99Microseconds / bare.P99Microseconds:F3} (goal: median <= 1.05)"));
-            return [gameFrame, bare];
+            new WindowHost(options, folder.FullName) { Recorder = recorder, Alternate = alternate, Trials = trials }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
+            return recorder;
         }
         finally
         {
@@ -73,7 +82,7 @@ internal static class WindowFrameBench
         }
     }
 
-    private static Measurement.Result Summarise(string name, IEnumerable<double> milliseconds, double bytesPerFrame)
+    public static Measurement.Result Summarise(string name, IEnumerable<double> milliseconds, double bytesPerFrame)
     {
         var sample = milliseconds.Select(ms => ms * 1000.0).Order().ToArray();
         return new Measurement.Result(name, sample[sample.Length / 2], sample[(int)Math.Ceiling(sample.Length * 0.99) - 1], bytesPerFrame);

@@ -92,6 +92,15 @@ internal sealed class DrawCapture
         }
     }
 
+    /// <summary>The next texts are drawn in the outlined font's shader with this outline colour, or with none, no longer.</summary>
+    public void Outline(OutlinedFont font, EngineColor? outline)
+    {
+        if (IsRecording)
+        {
+            ops.Add(new DrawOp(outline is null ? DrawOpKind.OutlineEnd : DrawOpKind.OutlineBegin) { Outlined = font, Surface = outline ?? default });
+        }
+    }
+
     /// <summary>A filled rectangle, rounded when <paramref name="roundness"/> is above 0.</summary>
     public void Rect(Rectangle rect, float roundness, int segments, Color color)
     {

@@ -20,6 +20,8 @@ internal enum DrawOpKind
     Texture,
     ScissorBegin,
     ScissorEnd,
+    OutlineBegin,
+    OutlineEnd,
 }
 
 /// <summary>One recorded call to Raylib with its arguments; which fields are used depends on the kind.</summary>
@@ -60,4 +62,6 @@ internal readonly record struct DrawOp(DrawOpKind Kind)
     public Texture2D Texture { get; init; }
 
     public byte[]? Utf8 { get; init; }
+
+    public OutlinedFont? Outlined { get; init; }
 }

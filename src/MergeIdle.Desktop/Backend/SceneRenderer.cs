@@ -37,22 +37,24 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
 
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
-        DrawSky(world, width, height);
+        var skyBehind = Trials.SkyBehindScene;
+        if (!skyBehind)
+        {
+            DrawSky(world, width, height);
+        }
+
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         Begin3D(view, projection);
         SetLight(world);
         CollectBatches(world);
         var sincePart = 0;
-        foreach (var batch in activeBatches)
+        DrawBatches(opaque: skyBehind ? true : null, ref sincePart);
+        if (skyBehind)
         {
-            DrawBatch(batch);
-            sincePart += batch.Mesh.TriangleCount * batch.Count;
-            if (handOverInParts && sincePart >= TrianglesPerPart)
-            {
-                HandOver();
-                sincePart = 0;
-            }
+            // Translucent surfaces blend over the sky, so they come after it.
+            FarSky.Draw(LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
+            DrawBatches(opaque: false, ref sincePart);
         }
 
         DrawParticles(world);
@@ -65,6 +67,9 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
 
         DrawLabels(world, camera);
     }
+
+    /// <summary>Under trial: which ways of drawing are used.</summary>
+    public RenderTrials Trials { get; set; } = new();
 
     /// <summary>Draws model parts around the origin from a given camera, for pictures of models.</summary>
     public void DrawParts(IReadOnlyList<ModelPart> parts, Matrix4x4 view, Matrix4x4 projection, RenderWorld lighting)
@@ -149,6 +154,26 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         }
     }
 
+    /// <summary>Draws the opaque batches, the translucent ones, or with null all, handing over every part.</summary>
+    private void DrawBatches(bool? opaque, ref int sincePart)
+    {
+        foreach (var batch in activeBatches)
+        {
+            if (opaque is { } wanted && (batch.Material.Color.A >= 1f) != wanted)
+            {
+                continue;
+            }
+
+            DrawBatch(batch);
+            sincePart += batch.Mesh.TriangleCount * batch.Count;
+            if (handOverInParts && sincePart >= TrianglesPerPart)
+            {
+                HandOver();
+                sincePart = 0;
+            }
+        }
+    }
+
     private void DrawBatch(Batch batch)
     {
         var mesh = meshes.Get(batch.Mesh);
@@ -211,6 +236,8 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             var size = label.WorldHeight * pixelsPerUnitAtOne / screen.Z;
             text.DrawCentered(label.Text, new Vector2(screen.X, screen.Y), size, label.Color, label.OutlineColor.MultiplyAlpha(label.Color.A), size * label.OutlineFraction);
         }
+
+        text.EndOutlines();
     }
 
     private sealed class Batch(EngineMesh mesh, EngineMaterial material)

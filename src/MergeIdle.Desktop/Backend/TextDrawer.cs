@@ -21,6 +21,7 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
     private readonly Font regular;
     private readonly Font bold;
     private readonly bool ownsFonts;
+    private readonly OutlinedFont? outlinedBold;
     private byte[] utf8 = new byte[256];
 
     public TextDrawer()
@@ -38,12 +39,16 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         var list = Raylib.LoadCodepoints(Glyphs, ref count);
         regular = Load(regularPath, list);
         bold = Load(boldPath, list);
+        outlinedBold = new OutlinedFont(boldPath, BaseSize, list);
         ownsFonts = true;
         Log.Info($"Font: {regularPath} ({count} glyphs)");
     }
 
     /// <summary>Where the drawn texts are recorded for the benchmark; none in the game.</summary>
     public DrawCapture? Capture { get; set; }
+
+    /// <summary>Under trial: which ways of drawing are used.</summary>
+    public RenderTrials Trials { get; set; } = new();
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold);
 
@@ -69,20 +74,28 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
             return;
         }
 
-        var font = useBold ? bold : regular;
-        var encoded = Encode(text);
-        Capture?.Text(font, encoded, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
-        fixed (byte* bytes = encoded)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
-        }
+        EndOutlines();
+        DrawWith(useBold ? bold : regular, text, topLeft, size, color);
     }
 
-    /// <summary>Draws text with a surrounding outline: eight shifted copies in the outline colour, then the text.</summary>
+    /// <summary>
+    /// Draws text with a surrounding outline: in one pass where the outlined atlas carries this width, else as
+    /// eight shifted copies in the outline colour, then the text.
+    /// </summary>
     public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline, float outlineWidth, bool useBold = true)
     {
         if (outlineWidth > 0.2f && outline.A > 0f)
         {
+            if (Trials.OutlineInOnePass && useBold && outlinedBold is { } onePass && OutlinedFont.Fits(size, outlineWidth) && color.A > 0f && !text.IsEmpty)
+            {
+                // The shader scales the outline's alpha by the text's, so fading labels share one outline colour.
+                var shared = outline with { A = Math.Min(1f, outline.A / color.A) };
+                Capture?.Outline(onePass, shared);
+                onePass.Begin(shared);
+                DrawWith(onePass.Font, text, topLeft, size, color);
+                return;
+            }
+
             for (var i = 0; i < 8; i++)
             {
                 var angle = i * MathF.PI / 4f;
@@ -93,6 +106,16 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         Draw(text, topLeft, size, color, useBold);
     }
 
+    /// <summary>Ends drawing in the outlined font, before anything else is drawn.</summary>
+    public void EndOutlines()
+    {
+        if (outlinedBold is { IsActive: true } onePass)
+        {
+            Capture?.Outline(onePass, null);
+            onePass.End();
+        }
+    }
+
     public void DrawCentered(ReadOnlySpan<char> text, Vector2 center, float size, Color color, Color outline, float outlineWidth)
     {
         var width = Measure(text, size, useBold: true);
@@ -101,6 +124,7 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        outlinedBold?.Dispose();
         if (ownsFonts)
         {
             Raylib.UnloadFont(regular);
@@ -132,6 +156,16 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
 
         builder.Append("×÷•…–—‘’“”€₺→←↑↓✓✔✕★☆♪♫▶⏵⚡⏱");
         return builder.ToString();
+    }
+
+    private void DrawWith(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        var encoded = Encode(text);
+        Capture?.Text(font, encoded, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        fixed (byte* bytes = encoded)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        }
     }
 
     private byte[] Encode(ReadOnlySpan<char> text)

@@ -23,6 +23,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             var needsClip = command.Clip != fullScreen && !Covers(command.Clip, fullScreen);
             if (needsClip || clipped)
             {
+                text.EndOutlines();
                 Capture?.Batch();
                 Rlgl.DrawRenderBatchActive();
                 if (clipped)
@@ -56,6 +57,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             }
         }
 
+        text.EndOutlines();
         if (clipped)
         {
             Capture?.Scissor(null);

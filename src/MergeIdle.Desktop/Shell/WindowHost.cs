@@ -22,6 +22,9 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
     /// <summary>For benchmarks: a frame drawn in this window after each game frame, told what the game frame drew.</summary>
     public IAlternateFrame? Alternate { get; init; }
 
+    /// <summary>Ways of drawing under trial; the benchmark switches them between frames.</summary>
+    public RenderTrials Trials { get; init; } = new();
+
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,6 +50,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             sceneRenderer.Capture = capture;
             uiRenderer.Capture = capture;
             text.Capture = capture;
+            sceneRenderer.Trials = Trials;
+            text.Trials = Trials;
             var input = new RaylibInput(runtime.Input, runtime.Keys);
             var ui = UiSystem.Of(runtime);
             ui.TextMeasurer = text;
@@ -56,28 +61,18 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             runtime.LoadScene(scene);
             var inBackground = false;
             string? shownScene = null;
+            var presented = 0L;
+            var updated = false;
+            var last = false;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
-                if (IsInBackground() != inBackground)
+                if (!updated)
                 {
-                    // A minimised window, or one that lost the focus, is the desktop's application in the
-                    // background; the game goes on earning all the same.
-                    inBackground = !inBackground;
-                    runtime.NotifyApplicationPause(inBackground);
+                    last = Update();
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    window.ToggleFullScreen();
-                }
-
-                // Read every frame: the window may have been resized, or have entered or left full screen.
-                runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
-                input.Poll();
-                runtime.Frame();
-                var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
-
+                var drawnScene = runtime.ActiveScene.Name;
                 Raylib.BeginDrawing();
                 capture?.Clear(LitShaders.ToRaylib(world.BackgroundBottom));
                 Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
@@ -99,31 +94,68 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
                 // Raylib takes the F12 screenshot while it ends the frame.
                 var screenshotTaken = Raylib.IsKeyPressed(KeyboardKey.F12);
+                updated = Trials.UpdateWhileRasterising && !last;
+                if (updated)
+                {
+                    // The next frame is updated while this one is rasterised; presenting then waits for the rest.
+                    Rlgl.DrawRenderBatchActive();
+                    if (drawsOnProcessor)
+                    {
+                        GlRenderer.Flush();
+                    }
+
+                    last = Update();
+                }
+
                 Raylib.EndDrawing();
+                presented++;
                 if (screenshotTaken)
                 {
                     screenshots.Collect();
                 }
 
-                if (runtime.Clock.FrameCount == 1)
+                if (presented == 1)
                 {
                     using var program = Process.GetCurrentProcess();
                     var sinceStart = DateTime.Now - program.StartTime;
                     Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
                 }
 
-                if (runtime.ActiveScene.Name != shownScene)
+                if (drawnScene != shownScene)
                 {
-                    shownScene = runtime.ActiveScene.Name;
+                    shownScene = drawnScene;
                     Log.Info(string.Create(CultureInfo.InvariantCulture, $"The scene {shownScene} is on the screen after {runtime.Clock.UnscaledTime:F1} s."));
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-                Alternate?.AfterGameFrame(runtime.Clock.FrameCount, shaders);
-                if (last)
+                Alternate?.AfterGameFrame(presented, shaders);
+                if (last && !updated)
                 {
                     break;
                 }
+            }
+
+            // Reads the window and the input and runs one game frame; true when it is the run's last.
+            bool Update()
+            {
+                if (IsInBackground() != inBackground)
+                {
+                    // A minimised window, or one that lost the focus, is the desktop's application in the
+                    // background; the game goes on earning all the same.
+                    inBackground = !inBackground;
+                    runtime.NotifyApplicationPause(inBackground);
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    window.ToggleFullScreen();
+                }
+
+                // Read every frame: the window may have been resized, or have entered or left full screen.
+                runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
+                input.Poll();
+                runtime.Frame();
+                return options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
             }
         }
         finally
