@@ -37,32 +37,20 @@ internal sealed unsafe class OutlinedFont : IDisposable
     private readonly int outlineLocation;
     private Color? outlineSet;
 
-    public OutlinedFont(string path, int baseSize, int[] codepoints)
+    /// <summary>Makes the font on the window's thread from an atlas made by <see cref="Prepare"/>.</summary>
+    public OutlinedFont(FontAtlas atlas)
     {
-        var dataSize = 0;
-        var data = Raylib.LoadFileData(path, ref dataSize);
-        try
-        {
-            fixed (int* points = codepoints)
-            {
-                var glyphs = Raylib.LoadFontData(data, dataSize, baseSize, points, codepoints.Length, FontType.Default);
-                Rectangle* recs;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
-                var outlined = Bake(atlas, recs, codepoints.Length, baseSize * Fraction);
-                Raylib.UnloadImage(atlas);
-                var texture = Raylib.LoadTextureFromImage(outlined);
-                Raylib.UnloadImage(outlined);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                Font = new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
-            }
-        }
-        finally
-        {
-            Raylib.UnloadFileData(data);
-        }
-
+        Font = atlas.Upload();
         shader = Raylib.LoadShaderFromMemory(null, FragmentShader);
         outlineLocation = Raylib.GetShaderLocation(shader, "outlineColor");
+    }
+
+    /// <summary>Rasterises the glyphs and grows their outline, on any thread.</summary>
+    public static FontAtlas Prepare(string path, int baseSize, int[] codepoints)
+    {
+        var atlas = new FontAtlas(path, baseSize, codepoints, Padding);
+        atlas.Replace(Bake(atlas.Image, atlas.Recs, baseSize * Fraction));
+        return atlas;
     }
 
     public Font Font { get; }
@@ -119,7 +107,7 @@ internal sealed unsafe class OutlinedFont : IDisposable
     /// The atlas as red = coverage, green = coverage grown by a disc of the radius (its edge anti-aliased), blue 0,
     /// alpha 1. Each covered pixel spreads its coverage over the disc; the padding keeps glyphs from reaching each other.
     /// </summary>
-    private static Image Bake(Image atlas, Rectangle* recs, int count, float radius)
+    private static Image Bake(Image atlas, ReadOnlySpan<Rectangle> recs, float radius)
     {
         var width = atlas.Width;
         var height = atlas.Height;
@@ -127,9 +115,8 @@ internal sealed unsafe class OutlinedFont : IDisposable
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
         new Span<byte>(pixels, width * height * 4).Clear();
         var disc = Disc(radius);
-        for (var g = 0; g < count; g++)
+        foreach (var rec in recs)
         {
-            var rec = recs[g];
             for (var y = (int)rec.Y; y < (int)(rec.Y + rec.Height); y++)
             {
                 for (var x = (int)rec.X; x < (int)(rec.X + rec.Width); x++)
