@@ -4,10 +4,10 @@ using MergeIdle.Bench;
 // `window` adds the windowed frame cost, `window-autoplay` the same under the automatic player; both need a display
 // (run them under xvfb-run on a server). Each run opens one window: a second window opened in the same process
 // measured a fraction of the real cost. `analytics` runs only the cost of one analytics event, `window-only` only the
-// windowed frame beside its floor, `window-trials` the ways of drawing it under trial.
-if (args.Contains("window-only") || args.Contains("window-trials"))
+// windowed frame beside its floor.
+if (args.Contains("window-only"))
 {
-    foreach (var result in args.Contains("window-trials") ? WindowTrialBench.Run() : WindowFrameBench.Run())
+    foreach (var result in WindowFrameBench.Run())
     {
         Console.WriteLine(result);
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using MergeIdle.Desktop.Backend;
 using MergeIdle.Desktop.Shell;
 using MergeIdle.Engine.Randomness;
 using MergeIdle.Engine.Scenes;
@@ -21,14 +20,14 @@ namespace MergeIdle.Bench;
 /// </summary>
 internal static class WindowFrameBench
 {
-    /// <summary>Frames played before the collector is full and the board is steady.</summary>
-    public const int Warmup = 4200;
+    // Frames played before the collector is full and the board is steady.
+    private const int Warmup = 4200;
 
     public static IReadOnlyList<Measurement.Result> Run(bool autoplay = false)
     {
         const int measured = 900;
         var floor = autoplay ? null : new FloorFrame(recordAfter: Warmup - 1);
-        var recorder = Play(autoplay, Warmup + measured, floor, new RenderTrials());
+        var recorder = Play(autoplay, Warmup + measured, floor);
         var name = autoplay ? "window frame under autoplay, 12 platforms (Xvfb)" : "window frame, game scene, 12 platforms, full collector (Xvfb)";
         var allocated = recorder.AllocatedBytes[^1] - recorder.AllocatedBytes[Warmup];
         var gameFrame = Summarise(name, recorder.Milliseconds.Skip(Warmup + 1), allocated / (double)(measured - 1));
@@ -44,7 +43,7 @@ internal static class WindowFrameBench
     }
 
     /// <summary>Plays the board in a window for a number of frames and keeps every frame's cost.</summary>
-    public static FrameRecorder Play(bool autoplay, int frames, IAlternateFrame? alternate, RenderTrials trials)
+    private static FrameRecorder Play(bool autoplay, int frames, IAlternateFrame? alternate)
     {
         var folder = Directory.CreateTempSubdirectory("mergeidle-bench-window-");
         try
@@ -73,7 +72,7 @@ internal static class WindowFrameBench
             var options = new GameOptions(folder.FullName, Headless: false, Frames: frames, Seconds: null, ScreenshotPath: null, Seed: 5);
             using var runtime = new Runtime(new ManualClock(1f / 60f), new SeededRandomSource(5));
             var game = new GamePlaySceneBuilder(content);
-            new WindowHost(options, folder.FullName) { Recorder = recorder, Alternate = alternate, Trials = trials }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
+            new WindowHost(options, folder.FullName) { Recorder = recorder, Alternate = alternate }.Run(runtime, autoplay ? new AutoplaySceneBuilder(game, content) : game);
             return recorder;
         }
         finally
@@ -82,7 +81,7 @@ internal static class WindowFrameBench
         }
     }
 
-    public static Measurement.Result Summarise(string name, IEnumerable<double> milliseconds, double bytesPerFrame)
+    private static Measurement.Result Summarise(string name, IEnumerable<double> milliseconds, double bytesPerFrame)
     {
         var sample = milliseconds.Select(ms => ms * 1000.0).Order().ToArray();
         return new Measurement.Result(name, sample[sample.Length / 2], sample[(int)Math.Ceiling(sample.Length * 0.99) - 1], bytesPerFrame);

@@ -37,24 +37,22 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
 
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
-        var skyBehind = Trials.SkyBehindScene;
-        if (!skyBehind)
-        {
-            DrawSky(world, width, height);
-        }
-
+        DrawSky(world, width, height);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         Begin3D(view, projection);
         SetLight(world);
         CollectBatches(world);
         var sincePart = 0;
-        DrawBatches(opaque: skyBehind ? true : null, ref sincePart);
-        if (skyBehind)
+        foreach (var batch in activeBatches)
         {
-            // Translucent surfaces blend over the sky, so they come after it.
-            FarSky.Draw(LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
-            DrawBatches(opaque: false, ref sincePart);
+            DrawBatch(batch);
+            sincePart += batch.Mesh.TriangleCount * batch.Count;
+            if (handOverInParts && sincePart >= TrianglesPerPart)
+            {
+                HandOver();
+                sincePart = 0;
+            }
         }
 
         DrawParticles(world);
@@ -67,9 +65,6 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
 
         DrawLabels(world, camera);
     }
-
-    /// <summary>Under trial: which ways of drawing are used.</summary>
-    public RenderTrials Trials { get; set; } = new();
 
     /// <summary>Draws model parts around the origin from a given camera, for pictures of models.</summary>
     public void DrawParts(IReadOnlyList<ModelPart> parts, Matrix4x4 view, Matrix4x4 projection, RenderWorld lighting)
@@ -151,26 +146,6 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             }
 
             batch.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
-        }
-    }
-
-    /// <summary>Draws the opaque batches, the translucent ones, or with null all, handing over every part.</summary>
-    private void DrawBatches(bool? opaque, ref int sincePart)
-    {
-        foreach (var batch in activeBatches)
-        {
-            if (opaque is { } wanted && (batch.Material.Color.A >= 1f) != wanted)
-            {
-                continue;
-            }
-
-            DrawBatch(batch);
-            sincePart += batch.Mesh.TriangleCount * batch.Count;
-            if (handOverInParts && sincePart >= TrianglesPerPart)
-            {
-                HandOver();
-                sincePart = 0;
-            }
         }
     }
 

@@ -35,9 +35,6 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
     /// <summary>Where the drawn texts are recorded for the benchmark; none in the game.</summary>
     public DrawCapture? Capture { get; set; }
 
-    /// <summary>Under trial: which ways of drawing are used.</summary>
-    public RenderTrials Trials { get; set; } = new();
-
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold);
 
     public float LineHeight(float fontSize) => fontSize * 1.15f;
@@ -74,7 +71,7 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
     {
         if (outlineWidth > 0.2f && outline.A > 0f)
         {
-            if (Trials.OutlineInOnePass && useBold && Ready.Outlined is { } onePass && OutlinedFont.Fits(size, outlineWidth) && color.A > 0f && !text.IsEmpty)
+            if (useBold && Ready.Outlined is { } onePass && OutlinedFont.Fits(size, outlineWidth) && color.A > 0f && !text.IsEmpty)
             {
                 // The shader scales the outline's alpha by the text's, so fading labels share one outline colour.
                 var shared = outline with { A = Math.Min(1f, outline.A / color.A) };

@@ -13,6 +13,7 @@ namespace MergeIdle.Desktop.Shell;
 /// <summary>
 /// The game in a native window sized for the monitor, resizable, anti-aliased, capped at 60 frames per second.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder; Esc or closing the window ends the run.
+/// Each frame is drawn, handed to the renderer, and the next frame updated before this one is presented.
 /// </summary>
 internal sealed class WindowHost(GameOptions options, string dataFolder) : IGameHost
 {
@@ -21,9 +22,6 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
     /// <summary>For benchmarks: a frame drawn in this window after each game frame, told what the game frame drew.</summary>
     public IAlternateFrame? Alternate { get; init; }
-
-    /// <summary>Ways of drawing under trial; the benchmark switches them between frames.</summary>
-    public RenderTrials Trials { get; init; } = new();
 
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
@@ -50,8 +48,6 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             sceneRenderer.Capture = capture;
             uiRenderer.Capture = capture;
             text.Capture = capture;
-            sceneRenderer.Trials = Trials;
-            text.Trials = Trials;
             var input = new RaylibInput(runtime.Input, runtime.Keys);
             var ui = UiSystem.Of(runtime);
             ui.TextMeasurer = text;
@@ -94,10 +90,12 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
 
                 // Raylib takes the F12 screenshot while it ends the frame.
                 var screenshotTaken = Raylib.IsKeyPressed(KeyboardKey.F12);
-                updated = Trials.UpdateWhileRasterising && !last;
+                updated = !last;
                 if (updated)
                 {
-                    // The next frame is updated while this one is rasterised; presenting then waits for the rest.
+                    // The next frame is updated while the rasteriser finishes this one, and presenting waits for the
+                    // rest: the input the update reads is one frame older than it would be, which at 60 frames per
+                    // second nobody tapping money and buttons feels.
                     Rlgl.DrawRenderBatchActive();
                     if (drawsOnProcessor)
                     {
