@@ -25,4 +25,12 @@ public sealed class OutlinedFontTests
         Assert.Equal(0, At(left - 6).G);
         Assert.Equal(255, At(left + 2).G);
     }
+
+    [Fact]
+    public void A_font_file_that_cannot_be_read_is_refused_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"mergeidle-missing-{Guid.NewGuid():N}.ttf");
+        var refusal = Assert.Throws<InvalidDataException>(() => OutlinedFont.Prepare(path, 72, ['I']));
+        Assert.Contains(path, refusal.Message, StringComparison.Ordinal);
+    }
 }

@@ -22,7 +22,12 @@ internal sealed unsafe class FontAtlas
         {
             fixed (int* points = codepoints)
             {
-                glyphs = Raylib.LoadFontData(data, dataSize, baseSize, points, codepoints.Length, FontType.Default);
+                glyphs = data is null ? null : Raylib.LoadFontData(data, dataSize, baseSize, points, codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs is null)
+            {
+                throw new InvalidDataException($"The font {path} could not be read.");
             }
 
             Rectangle* packed;

@@ -143,9 +143,24 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
     [SuppressMessage("Reliability", "CA2000", Justification = "The faces own the outlined font, which Dispose frees.")]
     private Faces Finish()
     {
-        if (preparing.Result is not { } atlases)
+        Atlases? atlases;
+        try
         {
-            Log.Warning("No TrueType font (DejaVu Sans, Liberation Sans or Noto Sans) was found; using the built-in font.");
+            atlases = preparing.Result;
+        }
+        catch (AggregateException failure) when (failure.InnerException is InvalidDataException unreadable)
+        {
+            Log.Warning($"{unreadable.Message} Using the built-in font.");
+            atlases = null;
+        }
+
+        if (atlases is null)
+        {
+            if (preparing.IsCompletedSuccessfully)
+            {
+                Log.Warning("No TrueType font (DejaVu Sans, Liberation Sans or Noto Sans) was found; using the built-in font.");
+            }
+
             var builtIn = Raylib.GetFontDefault();
             return new Faces(builtIn, builtIn, null, Owned: false);
         }
