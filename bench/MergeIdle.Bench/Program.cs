@@ -3,7 +3,18 @@ using MergeIdle.Bench;
 // Measures the costs the game must keep low; figures go into the README's section on performance.
 // `window` adds the windowed frame cost, `window-autoplay` the same under the automatic player; both need a display
 // (run them under xvfb-run on a server). Each run opens one window: a second window opened in the same process
-// measured a fraction of the real cost. `analytics` runs only the cost of one analytics event.
+// measured a fraction of the real cost. `analytics` runs only the cost of one analytics event, `window-only` only the
+// windowed frame beside its floor.
+if (args.Contains("window-only"))
+{
+    foreach (var result in WindowFrameBench.Run())
+    {
+        Console.WriteLine(result);
+    }
+
+    return;
+}
+
 if (args.Contains("analytics"))
 {
     foreach (var result in AnalyticsEventBench.Run())
@@ -25,11 +36,11 @@ results.AddRange(AnalyticsEventBench.Run());
 
 if (args.Contains("window-autoplay"))
 {
-    results.Add(WindowFrameBench.Run(autoplay: true));
+    results.AddRange(WindowFrameBench.Run(autoplay: true));
 }
 else if (args.Contains("window"))
 {
-    results.Add(WindowFrameBench.Run());
+    results.AddRange(WindowFrameBench.Run());
 }
 
 foreach (var result in results)

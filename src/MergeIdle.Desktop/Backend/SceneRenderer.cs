@@ -26,22 +26,22 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
     // Below this many copies one draw call per copy is cheaper than setting up an instanced batch.
     private const int InstancingThreshold = 6;
 
-    // Rlgl's names for the two faces it can cull.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    private const float ParticleGlow = 0.35f;
 
     private readonly Dictionary<(EngineMesh Mesh, EngineMaterial Material), Batch> batches = [];
     private readonly List<Batch> activeBatches = [];
-    private Matrix4x4 saved2DProjection;
-    private Matrix4x4 saved2DModelView;
+    private readonly Pass3D pass = new();
+
+    /// <summary>Where the frame's draws are recorded for the benchmark; none in the game.</summary>
+    public DrawCapture? Capture { get; set; }
 
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
+        DrawSky(world, width, height);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         Begin3D(view, projection);
-        shaders.SetLight(world.LightDirection, world.LightColor, world.AmbientColor);
+        SetLight(world);
         CollectBatches(world);
         var sincePart = 0;
         foreach (var batch in activeBatches)
@@ -50,7 +50,7 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             sincePart += batch.Mesh.TriangleCount * batch.Count;
             if (handOverInParts && sincePart >= TrianglesPerPart)
             {
-                GlRenderer.Flush();
+                HandOver();
                 sincePart = 0;
             }
         }
@@ -60,7 +60,7 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         if (handOverInParts)
         {
             // The labels and the interface are set up while the last part of the scene is rasterised.
-            GlRenderer.Flush();
+            HandOver();
         }
 
         DrawLabels(world, camera);
@@ -69,7 +69,7 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
     /// <summary>Draws model parts around the origin from a given camera, for pictures of models.</summary>
     public void DrawParts(IReadOnlyList<ModelPart> parts, Matrix4x4 view, Matrix4x4 projection, RenderWorld lighting)
     {
-        Begin3D(view, projection);
+        pass.Begin(view, projection);
         shaders.SetLight(lighting.LightDirection, lighting.LightColor, lighting.AmbientColor);
         foreach (var part in parts)
         {
@@ -77,40 +77,43 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             Raylib.DrawMesh(meshes.Get(part.Mesh), material, Matrix4x4.Transpose(part.Local));
         }
 
-        End3D();
+        pass.End();
     }
 
     public void Dispose() => batches.Clear();
 
+    /// <summary>The sky: a vertical gradient over the whole screen, or a camera-less scene's whole background.</summary>
+    public void DrawSky(RenderWorld world, int width, int height)
+    {
+        var (top, bottom) = (LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
+        Capture?.Gradient(new Rectangle(0, 0, width, height), top, bottom);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+    }
+
     private static float Glow(EngineMaterial material) => material.Unlit ? 1f : material.Emission;
 
-    /// <summary>
-    /// Puts the engine camera's matrices in place of the 2D ones. Rlgl's matrix stack is no help here: in model-view
-    /// mode a push redirects to the per-draw transform, so the 2D matrices are saved and put back by hand.
-    /// </summary>
     private void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
-        Rlgl.DrawRenderBatchActive();
-        saved2DProjection = Rlgl.GetMatrixProjection();
-        saved2DModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-
-        // Faces turned away from the camera are never seen, and a renderer on the processor pays for every triangle
-        // it rasterises. The engine's world is left-handed (X right, Y up, Z forward), which turns the apparent
-        // winding around, so what OpenGL calls the front face is the side facing away.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        Capture?.Begin3D(view, projection);
+        pass.Begin(view, projection);
     }
 
     private void End3D()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(saved2DProjection);
-        Rlgl.SetMatrixModelView(saved2DModelView);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(CullBack);
+        Capture?.End3D();
+        pass.End();
+    }
+
+    private void HandOver()
+    {
+        Capture?.HandOver();
+        GlRenderer.Flush();
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        Capture?.Light(world.LightDirection, world.LightColor, world.AmbientColor);
+        shaders.SetLight(world.LightDirection, world.LightColor, world.AmbientColor);
     }
 
     private void CollectBatches(RenderWorld world)
@@ -153,12 +156,14 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         ref var material = ref shaders.Prepare(instanced, batch.Material.Color, Glow(batch.Material));
         if (instanced)
         {
+            Capture?.InstancedMesh(mesh, batch.Material.Color, Glow(batch.Material), batch.Transforms, batch.Count);
             Raylib.DrawMeshInstanced(mesh, material, batch.Transforms, batch.Count);
             return;
         }
 
         for (var i = 0; i < batch.Count; i++)
         {
+            Capture?.SingleMesh(mesh, batch.Material.Color, Glow(batch.Material), batch.Transforms[i]);
             Raylib.DrawMesh(mesh, material, batch.Transforms[i]);
         }
     }
@@ -177,9 +182,10 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             var mesh = meshes.Get(emitter.Mesh);
             foreach (ref readonly var particle in emitter.Particles)
             {
-                ref var material = ref shaders.Prepare(false, particle.Color, 0.35f);
-                var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+                ref var material = ref shaders.Prepare(false, particle.Color, ParticleGlow);
+                var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position));
+                Capture?.SingleMesh(mesh, particle.Color, ParticleGlow, model);
+                Raylib.DrawMesh(mesh, material, model);
             }
         }
     }
@@ -205,6 +211,8 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
             var size = label.WorldHeight * pixelsPerUnitAtOne / screen.Z;
             text.DrawCentered(label.Text, new Vector2(screen.X, screen.Y), size, label.Color, label.OutlineColor.MultiplyAlpha(label.Color.A), size * label.OutlineFraction);
         }
+
+        text.EndOutlines();
     }
 
     private sealed class Batch(EngineMesh mesh, EngineMaterial material)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text;
 using MergeIdle.Engine.Diagnostics;
@@ -8,39 +9,31 @@ using Color = MergeIdle.Engine.Rendering.Color;
 namespace MergeIdle.Desktop.Backend;
 
 /// <summary>
-/// Draws and measures text with a system TrueType font (regular and bold), loaded with every glyph the game can
-/// show. Text goes to the native side through one reused UTF-8 buffer, so drawing allocates nothing.
+/// Draws and measures text with a system TrueType font (regular, bold, and bold with its outline in the atlas),
+/// loaded with every glyph the game can show. Text goes to the native side through one reused UTF-8 buffer, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 72;
 
+    // Raylib's own room around each glyph of a font it loads, which its text drawing counts on.
+    private const int DrawnPadding = 4;
+
     // Everything the interface writes: ASCII, Latin-1 and Latin Extended-A letters, and the symbols of labels.
     private static readonly string Glyphs = BuildGlyphs();
 
-    private readonly Font regular;
-    private readonly Font bold;
-    private readonly bool ownsFonts;
+    private readonly Task<Atlases?> preparing;
+    private Faces? faces;
     private byte[] utf8 = new byte[256];
 
-    public TextDrawer()
-    {
-        var regularPath = FontFinder.Find(bold: false);
-        var boldPath = FontFinder.Find(bold: true) ?? regularPath;
-        if (regularPath is null || boldPath is null)
-        {
-            Log.Warning("No TrueType font (DejaVu Sans, Liberation Sans or Noto Sans) was found; using the built-in font.");
-            regular = bold = Raylib.GetFontDefault();
-            return;
-        }
+    /// <summary>
+    /// Starts finding and rasterising the fonts on a worker thread, so that the scene can be built meanwhile; the
+    /// first text measured or drawn waits for them and makes their textures.
+    /// </summary>
+    public TextDrawer() => preparing = Task.Run(Prepare);
 
-        var count = 0;
-        var list = Raylib.LoadCodepoints(Glyphs, ref count);
-        regular = Load(regularPath, list);
-        bold = Load(boldPath, list);
-        ownsFonts = true;
-        Log.Info($"Font: {regularPath} ({count} glyphs)");
-    }
+    /// <summary>Where the drawn texts are recorded for the benchmark; none in the game.</summary>
+    public DrawCapture? Capture { get; set; }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold);
 
@@ -55,7 +48,7 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
 
         fixed (byte* bytes = Encode(text))
         {
-            return Raylib.MeasureTextEx(useBold ? bold : regular, (sbyte*)bytes, size, Spacing(size)).X;
+            return Raylib.MeasureTextEx(useBold ? Ready.Bold : Ready.Regular, (sbyte*)bytes, size, Spacing(size)).X;
         }
     }
 
@@ -66,17 +59,28 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
             return;
         }
 
-        fixed (byte* bytes = Encode(text))
-        {
-            Raylib.DrawTextEx(useBold ? bold : regular, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
-        }
+        EndOutlines();
+        DrawWith(useBold ? Ready.Bold : Ready.Regular, text, topLeft, size, color);
     }
 
-    /// <summary>Draws text with a surrounding outline: eight shifted copies in the outline colour, then the text.</summary>
+    /// <summary>
+    /// Draws text with a surrounding outline: in one pass where the outlined atlas carries this width, else as
+    /// eight shifted copies in the outline colour, then the text.
+    /// </summary>
     public void DrawOutlined(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, Color outline, float outlineWidth, bool useBold = true)
     {
         if (outlineWidth > 0.2f && outline.A > 0f)
         {
+            if (useBold && Ready.Outlined is { } onePass && OutlinedFont.Fits(size, outlineWidth) && color.A > 0f && !text.IsEmpty)
+            {
+                // The shader scales the outline's alpha by the text's, so fading labels share one outline colour.
+                var shared = outline with { A = Math.Min(1f, outline.A / color.A) };
+                Capture?.Outline(onePass, shared);
+                onePass.Begin(shared);
+                DrawWith(onePass.Font, text, topLeft, size, color);
+                return;
+            }
+
             for (var i = 0; i < 8; i++)
             {
                 var angle = i * MathF.PI / 4f;
@@ -87,6 +91,16 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         Draw(text, topLeft, size, color, useBold);
     }
 
+    /// <summary>Ends drawing in the outlined font, before anything else is drawn.</summary>
+    public void EndOutlines()
+    {
+        if (faces?.Outlined is { IsActive: true } onePass)
+        {
+            Capture?.Outline(onePass, null);
+            onePass.End();
+        }
+    }
+
     public void DrawCentered(ReadOnlySpan<char> text, Vector2 center, float size, Color color, Color outline, float outlineWidth)
     {
         var width = Measure(text, size, useBold: true);
@@ -95,20 +109,64 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (ownsFonts)
+        var ready = Ready;
+        ready.Outlined?.Dispose();
+        if (ready.Owned)
         {
-            Raylib.UnloadFont(regular);
-            Raylib.UnloadFont(bold);
+            Raylib.UnloadFont(ready.Regular);
+            Raylib.UnloadFont(ready.Bold);
         }
     }
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private static Font Load(string path, int[] codepoints)
+    private static Atlases? Prepare()
     {
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        var regularPath = FontFinder.Find(bold: false);
+        var boldPath = FontFinder.Find(bold: true) ?? regularPath;
+        if (regularPath is null || boldPath is null)
+        {
+            return null;
+        }
+
+        var codepoints = Glyphs.EnumerateRunes().Select(rune => rune.Value).ToArray();
+        return new Atlases(
+            regularPath,
+            codepoints.Length,
+            new FontAtlas(regularPath, BaseSize, codepoints, DrawnPadding),
+            new FontAtlas(boldPath, BaseSize, codepoints, DrawnPadding),
+            OutlinedFont.Prepare(boldPath, BaseSize, codepoints));
+    }
+
+    private Faces Ready => faces ??= Finish();
+
+    [SuppressMessage("Reliability", "CA2000", Justification = "The faces own the outlined font, which Dispose frees.")]
+    private Faces Finish()
+    {
+        Atlases? atlases;
+        try
+        {
+            atlases = preparing.Result;
+        }
+        catch (AggregateException failure) when (failure.InnerException is InvalidDataException unreadable)
+        {
+            Log.Warning($"{unreadable.Message} Using the built-in font.");
+            atlases = null;
+        }
+
+        if (atlases is null)
+        {
+            if (preparing.IsCompletedSuccessfully)
+            {
+                Log.Warning("No TrueType font (DejaVu Sans, Liberation Sans or Noto Sans) was found; using the built-in font.");
+            }
+
+            var builtIn = Raylib.GetFontDefault();
+            return new Faces(builtIn, builtIn, null, Owned: false);
+        }
+
+        Log.Info($"Font: {atlases.Path} ({atlases.Glyphs} glyphs)");
+        return new Faces(atlases.Regular.Upload(), atlases.Bold.Upload(), new OutlinedFont(atlases.Outlined), Owned: true);
     }
 
     private static string BuildGlyphs()
@@ -127,6 +185,20 @@ internal sealed unsafe class TextDrawer : ITextMeasurer, IDisposable
         builder.Append("×÷•…–—‘’“”€₺→←↑↓✓✔✕★☆♪♫▶⏵⚡⏱");
         return builder.ToString();
     }
+
+    private void DrawWith(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        var encoded = Encode(text);
+        Capture?.Text(font, encoded, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        fixed (byte* bytes = encoded)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, size, Spacing(size), LitShaders.ToRaylib(color));
+        }
+    }
+
+    private sealed record Atlases(string Path, int Glyphs, FontAtlas Regular, FontAtlas Bold, FontAtlas Outlined);
+
+    private sealed record Faces(Font Regular, Font Bold, OutlinedFont? Outlined, bool Owned);
 
     private byte[] Encode(ReadOnlySpan<char> text)
     {

@@ -9,6 +9,10 @@ namespace MergeIdle.Desktop.Backend;
 internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
     private const int CornerSegments = 8;
+    private const int SectorSegments = 48;
+
+    /// <summary>Where the drawn shapes and sprites are recorded for the benchmark; none in the game.</summary>
+    public DrawCapture? Capture { get; set; }
 
     public void Draw(UiDrawList list, RenderWorld lighting, int screenWidth, int screenHeight)
     {
@@ -19,15 +23,19 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             var needsClip = command.Clip != fullScreen && !Covers(command.Clip, fullScreen);
             if (needsClip || clipped)
             {
+                text.EndOutlines();
+                Capture?.Batch();
                 Rlgl.DrawRenderBatchActive();
                 if (clipped)
                 {
+                    Capture?.Scissor(null);
                     Raylib.EndScissorMode();
                     clipped = false;
                 }
 
                 if (needsClip)
                 {
+                    Capture?.Scissor(ToRaylib(command.Clip));
                     Raylib.BeginScissorMode((int)command.Clip.X, (int)command.Clip.Y, (int)MathF.Ceiling(command.Clip.Width), (int)MathF.Ceiling(command.Clip.Height));
                     clipped = true;
                 }
@@ -49,8 +57,10 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             }
         }
 
+        text.EndOutlines();
         if (clipped)
         {
+            Capture?.Scissor(null);
             Raylib.EndScissorMode();
         }
     }
@@ -82,7 +92,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         };
     }
 
-    private static void DrawRadial(in UiDrawCommand command)
+    private void DrawRadial(in UiDrawCommand command)
     {
         var fill = command.Fill;
         var start = fill.Origin switch
@@ -95,10 +105,11 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var sweep = 360f * Math.Clamp(fill.Amount, 0f, 1f) * (fill.Clockwise ? 1f : -1f);
         var radius = MathF.Min(command.Rect.Width, command.Rect.Height) * 0.5f;
         var (from, to) = sweep >= 0f ? (start, start + sweep) : (start + sweep, start);
-        Raylib.DrawCircleSector(command.Rect.Center, radius, from, to, 48, LitShaders.ToRaylib(command.Color));
+        Capture?.Sector(command.Rect.Center, radius, from, to, SectorSegments, LitShaders.ToRaylib(command.Color));
+        Raylib.DrawCircleSector(command.Rect.Center, radius, from, to, SectorSegments, LitShaders.ToRaylib(command.Color));
     }
 
-    private static void DrawRect(in UiDrawCommand command)
+    private void DrawRect(in UiDrawCommand command)
     {
         if (command.Fill is { Type: ImageType.Filled, Method: FillMethod.Radial360 })
         {
@@ -117,10 +128,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         if (command.CornerRadius > 0.5f && shortest > 1f)
         {
             var roundness = Math.Clamp(command.CornerRadius * 2f / shortest, 0f, 1f);
+            Capture?.Rect(ToRaylib(rect), roundness, CornerSegments, color);
             Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, CornerSegments, color);
         }
         else
         {
+            Capture?.Rect(ToRaylib(rect), 0f, 0, color);
             Raylib.DrawRectangleRec(ToRaylib(rect), color);
         }
     }
@@ -149,6 +162,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var sourceRect = flipped
             ? new Rectangle(source.X, texture.Height - source.Y, source.Width, -source.Height)
             : ToRaylib(source);
+        Capture?.Texture(texture, sourceRect, ToRaylib(rect), LitShaders.ToRaylib(command.Color));
         Raylib.DrawTexturePro(texture, sourceRect, ToRaylib(rect), Vector2.Zero, 0f, LitShaders.ToRaylib(command.Color));
     }
 

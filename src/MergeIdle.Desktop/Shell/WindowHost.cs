@@ -13,11 +13,15 @@ namespace MergeIdle.Desktop.Shell;
 /// <summary>
 /// The game in a native window sized for the monitor, resizable, anti-aliased, capped at 60 frames per second.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder; Esc or closing the window ends the run.
+/// Each frame is drawn, handed to the renderer, and the next frame updated before this one is presented.
 /// </summary>
 internal sealed class WindowHost(GameOptions options, string dataFolder) : IGameHost
 {
     /// <summary>When set, the frame rate is not capped and every frame's cost is recorded, for benchmarks.</summary>
     public FrameRecorder? Recorder { get; init; }
+
+    /// <summary>For benchmarks: a frame drawn in this window after each game frame, told what the game frame drew.</summary>
+    public IAlternateFrame? Alternate { get; init; }
 
     public int Run(Runtime runtime, ISceneBuilder scene)
     {
@@ -40,6 +44,10 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             using var sceneRenderer = new SceneRenderer(shaders, meshes, text, handOverInParts: drawsOnProcessor);
             using var textures = new TextureCache(sceneRenderer);
             var uiRenderer = new UiRenderer(text, textures);
+            var capture = Alternate?.Capture;
+            sceneRenderer.Capture = capture;
+            uiRenderer.Capture = capture;
+            text.Capture = capture;
             var input = new RaylibInput(runtime.Input, runtime.Keys);
             var ui = UiSystem.Of(runtime);
             ui.TextMeasurer = text;
@@ -49,9 +57,85 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             runtime.LoadScene(scene);
             var inBackground = false;
             string? shownScene = null;
+            var presented = 0L;
+            var updated = false;
+            var last = false;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
+                if (!updated)
+                {
+                    last = Update();
+                }
+
+                var drawnScene = runtime.ActiveScene.Name;
+                Raylib.BeginDrawing();
+                capture?.Clear(LitShaders.ToRaylib(world.BackgroundBottom));
+                Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
+                if (world.MainCamera is { IsActiveAndEnabled: true } camera)
+                {
+                    sceneRenderer.Draw(world, camera, runtime.Screen.Width, runtime.Screen.Height);
+                }
+                else
+                {
+                    // A scene without a camera (the boot screen) still stands on the sky.
+                    sceneRenderer.DrawSky(world, runtime.Screen.Width, runtime.Screen.Height);
+                }
+
+                uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
+                if (last && options.ScreenshotPath is { } path)
+                {
+                    SaveScreenshot(path);
+                }
+
+                // Raylib takes the F12 screenshot while it ends the frame.
+                var screenshotTaken = Raylib.IsKeyPressed(KeyboardKey.F12);
+                updated = !last;
+                if (updated)
+                {
+                    // The next frame is updated while the rasteriser finishes this one, and presenting waits for the
+                    // rest: the input the update reads is one frame older than it would be, which at 60 frames per
+                    // second nobody tapping money and buttons feels.
+                    Rlgl.DrawRenderBatchActive();
+                    if (drawsOnProcessor)
+                    {
+                        GlRenderer.Flush();
+                    }
+
+                    last = Update();
+                }
+
+                Raylib.EndDrawing();
+                presented++;
+                if (screenshotTaken)
+                {
+                    screenshots.Collect();
+                }
+
+                if (presented == 1)
+                {
+                    using var program = Process.GetCurrentProcess();
+                    var sinceStart = DateTime.Now - program.StartTime;
+                    Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
+                }
+
+                if (drawnScene != shownScene)
+                {
+                    shownScene = drawnScene;
+                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"The scene {shownScene} is on the screen after {runtime.Clock.UnscaledTime:F1} s."));
+                }
+
+                Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                Alternate?.AfterGameFrame(presented, shaders);
+                if (last && !updated)
+                {
+                    break;
+                }
+            }
+
+            // Reads the window and the input and runs one game frame; true when it is the run's last.
+            bool Update()
+            {
                 if (IsInBackground() != inBackground)
                 {
                     // A minimised window, or one that lost the focus, is the desktop's application in the
@@ -69,52 +153,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
                 input.Poll();
                 runtime.Frame();
-                var last = options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(LitShaders.ToRaylib(world.BackgroundBottom));
-                if (world.MainCamera is { IsActiveAndEnabled: true } camera)
-                {
-                    sceneRenderer.Draw(world, camera, runtime.Screen.Width, runtime.Screen.Height);
-                }
-                else
-                {
-                    // A scene without a camera (the boot screen) still stands on the sky.
-                    Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, LitShaders.ToRaylib(world.BackgroundTop), LitShaders.ToRaylib(world.BackgroundBottom));
-                }
-
-                uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
-                if (last && options.ScreenshotPath is { } path)
-                {
-                    SaveScreenshot(path);
-                }
-
-                // Raylib takes the F12 screenshot while it ends the frame.
-                var screenshotTaken = Raylib.IsKeyPressed(KeyboardKey.F12);
-                Raylib.EndDrawing();
-                if (screenshotTaken)
-                {
-                    screenshots.Collect();
-                }
-
-                if (runtime.Clock.FrameCount == 1)
-                {
-                    using var program = Process.GetCurrentProcess();
-                    var sinceStart = DateTime.Now - program.StartTime;
-                    Log.Info($"The first frame is on the screen, {sinceStart.TotalSeconds:F1} s after the program started.");
-                }
-
-                if (runtime.ActiveScene.Name != shownScene)
-                {
-                    shownScene = runtime.ActiveScene.Name;
-                    Log.Info(string.Create(CultureInfo.InvariantCulture, $"The scene {shownScene} is on the screen after {runtime.Clock.UnscaledTime:F1} s."));
-                }
-
-                Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-                if (last)
-                {
-                    break;
-                }
+                return options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
             }
         }
         finally
