@@ -49,6 +49,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             runtime.LoadScene(scene);
             var inBackground = false;
             string? shownScene = null;
+            var memory = options.Autoplay ? new MemorySampler() : null;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
@@ -111,6 +112,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                memory?.Sample();
                 if (last)
                 {
                     break;
