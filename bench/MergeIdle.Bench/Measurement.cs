@@ -23,8 +23,14 @@ internal static class Measurement
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return Summarise(name, samples, allocated / (double)iterations);
+    }
+
+    /// <summary>Median and p99 of samples in microseconds; sorts them.</summary>
+    public static Result Summarise(string name, double[] samples, double bytesPerCall)
+    {
         Array.Sort(samples);
-        return new Result(name, Percentile(samples, 0.5), Percentile(samples, 0.99), allocated / (double)iterations);
+        return new Result(name, Percentile(samples, 0.5), Percentile(samples, 0.99), bytesPerCall);
     }
 
     private static double Percentile(double[] sorted, double fraction) =>

@@ -147,6 +147,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     internal bool IsDisposed => world.IsDisposed;
 
+    /// <summary>The simulation itself, for the benchmark that steps a copy of its bodies alone.</summary>
+    internal World Simulation => world;
+
     /// <summary>Frees the simulation's buffers, which live outside the managed heap; the world is unusable afterwards.</summary>
     public void Dispose() => world.Dispose();
 
