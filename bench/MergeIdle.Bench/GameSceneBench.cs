@@ -70,7 +70,6 @@ internal static class GameSceneBench
         var floor = new double[MeasuredFrames - (MeasuredFrames / CopyEvery)];
         var floorCount = 0;
         long allocated = 0;
-        long allocatedByFloor = 0;
         PhysicsFloor? copy = null;
         try
         {
@@ -96,13 +95,11 @@ internal static class GameSceneBench
                     JitterThreadPool.Instance.ChangeThreadCount(physics.WorkerThreads);
                 }
 
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 start = Stopwatch.GetTimestamp();
                 copy.Step(physics.FixedStep, multithreaded);
                 if (!fresh)
                 {
                     floor[floorCount++] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                    allocatedByFloor += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 }
             }
         }
@@ -112,7 +109,8 @@ internal static class GameSceneBench
         }
 
         var gameResult = Measurement.Summarise(name, game, allocated / (double)MeasuredFrames);
-        var floorResult = Measurement.Summarise("  Jitter2 alone, a copy of the same bodies", floor, allocatedByFloor / (double)floorCount);
+        // A fresh copy fills its pools of contacts and islands anew, so its bytes say nothing of the game's.
+        var floorResult = Measurement.Summarise("  Jitter2 alone, a copy of the same bodies", floor, double.NaN);
         var ratio = gameResult.MedianMicroseconds / floorResult.MedianMicroseconds;
         return [gameResult, floorResult with { Name = string.Create(CultureInfo.InvariantCulture, $"{floorResult.Name} (game frame {ratio:F2} × this)") }];
     }
