@@ -23,17 +23,24 @@ internal static class Measurement
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return Summarise(name, samples, allocated / (double)iterations);
+    }
+
+    /// <summary>Median and p99 of samples in microseconds; sorts them.</summary>
+    public static Result Summarise(string name, double[] samples, double bytesPerCall)
+    {
         Array.Sort(samples);
-        return new Result(name, Percentile(samples, 0.5), Percentile(samples, 0.99), allocated / (double)iterations);
+        return new Result(name, Percentile(samples, 0.5), Percentile(samples, 0.99), bytesPerCall);
     }
 
     private static double Percentile(double[] sorted, double fraction) =>
         sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(fraction * sorted.Length) - 1)];
 
+    /// <summary>A measured cost; <paramref name="BytesPerCall"/> is NaN where the bytes mean nothing.</summary>
     public readonly record struct Result(string Name, double MedianMicroseconds, double P99Microseconds, double BytesPerCall)
     {
         public override string ToString() => string.Create(
             CultureInfo.InvariantCulture,
-            $"{Name,-52} median {MedianMicroseconds,9:F1} µs   p99 {P99Microseconds,9:F1} µs   {BytesPerCall,8:F1} B/call");
+            $"{Name,-52} median {MedianMicroseconds,9:F1} µs   p99 {P99Microseconds,9:F1} µs{(double.IsNaN(BytesPerCall) ? "" : string.Create(CultureInfo.InvariantCulture, $"   {BytesPerCall,8:F1} B/call"))}");
     }
 }

@@ -4,7 +4,7 @@ using MergeIdle.Bench;
 // `window` adds the windowed frame cost, `window-autoplay` the same under the automatic player; both need a display
 // (run them under xvfb-run on a server). Each run opens one window: a second window opened in the same process
 // measured a fraction of the real cost. `analytics` runs only the cost of one analytics event, `window-only` only the
-// windowed frame beside its floor.
+// windowed frame beside its floor, `headless` only the headless game frames (with the physics floor beside the first).
 if (args.Contains("window-only"))
 {
     foreach (var result in WindowFrameBench.Run())
@@ -25,14 +25,20 @@ if (args.Contains("analytics"))
     return;
 }
 
-var results = new List<Measurement.Result>
+var results = new List<Measurement.Result>();
+var headlessOnly = args.Contains("headless");
+if (!headlessOnly)
 {
-    CurrencyWriteBench.Run(),
-    RoutineAndTweenBench.Run(1000),
-    GameSceneBench.Run(),
-    AutoplayBench.Run(),
-};
-results.AddRange(AnalyticsEventBench.Run());
+    results.Add(CurrencyWriteBench.Run());
+    results.Add(RoutineAndTweenBench.Run(1000));
+}
+
+results.AddRange(GameSceneBench.Run());
+results.Add(AutoplayBench.Run());
+if (!headlessOnly)
+{
+    results.AddRange(AnalyticsEventBench.Run());
+}
 
 if (args.Contains("window-autoplay"))
 {

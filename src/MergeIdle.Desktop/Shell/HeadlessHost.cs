@@ -26,9 +26,11 @@ internal sealed class HeadlessHost(GameOptions options) : IGameHost
         try
         {
             runtime.LoadScene(scene);
+            var memory = options.Autoplay ? new MemorySampler() : null;
             while (!stop && !options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime))
             {
                 runtime.Frame();
+                memory?.Sample();
             }
         }
         finally

@@ -60,6 +60,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
             var presented = 0L;
             var updated = false;
             var last = false;
+            var memory = options.Autoplay ? new MemorySampler() : null;
             while (ClosedByPlayer() is null)
             {
                 var frameStart = Stopwatch.GetTimestamp();
@@ -126,6 +127,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 }
 
                 Recorder?.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                memory?.Sample();
                 Alternate?.AfterGameFrame(presented, shaders);
                 if (last && !updated)
                 {

@@ -40,7 +40,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly DynamicTree.RayCastFilterPost recordHit;
     private double accumulator;
     private int maxStepsPerFrame = 4;
-    private int multithreadingThreshold = 100;
+    // Measured on a quiet machine with a full collector: from 40 awake bodies on, four threads step the pile
+    // 35-45 % faster headless, and the window frame, whose rasteriser wants the same cores, was no slower.
+    private int multithreadingThreshold = 40;
     private int workerThreads = 4;
     private List<RaycastHit>? recording;
     private Vector3 recordingOrigin;
@@ -146,6 +148,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     internal bool IsDisposed => world.IsDisposed;
+
+    /// <summary>The simulation itself, for the benchmark that steps a copy of its bodies alone.</summary>
+    internal World Simulation => world;
 
     /// <summary>Frees the simulation's buffers, which live outside the managed heap; the world is unusable afterwards.</summary>
     public void Dispose() => world.Dispose();

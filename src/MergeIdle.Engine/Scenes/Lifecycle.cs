@@ -3,16 +3,25 @@ using MergeIdle.Engine.Diagnostics;
 namespace MergeIdle.Engine.Scenes;
 
 /// <summary>
-/// Calls the components' steps in their fixed order and keeps the lists of components that are awake
-/// and of those still waiting for their first frame. A failing step is logged and the frame goes on.
+/// Calls the components' steps in their fixed order and keeps the lists of components that are awake, of those
+/// still waiting for their first frame, and of those that override a per-frame step, in the order they woke.
+/// A failing step is logged and the frame goes on.
 /// </summary>
 internal sealed class Lifecycle
 {
     private readonly List<Component> live = [];
+    private readonly List<Component> updating = [];
+    private readonly List<Component> lateUpdating = [];
     private readonly List<Component> pendingStart = [];
     private bool hasDestroyed;
 
     public int LiveCount => live.Count;
+
+    /// <summary>Components whose per-frame step is called while they are started, active and enabled.</summary>
+    public int UpdatingCount => updating.Count;
+
+    /// <summary>Components whose late per-frame step is called while they are started, active and enabled.</summary>
+    public int LateUpdatingCount => lateUpdating.Count;
 
     public void Wake(Component component)
     {
@@ -26,6 +35,17 @@ internal sealed class Lifecycle
             component.IsAwake = true;
             live.Add(component);
             pendingStart.Add(component);
+            var steps = FrameStepOverrides.Of(component);
+            if ((steps & FrameSteps.Update) != 0)
+            {
+                updating.Add(component);
+            }
+
+            if ((steps & FrameSteps.LateUpdate) != 0)
+            {
+                lateUpdating.Add(component);
+            }
+
             Invoke(component, static c => c.Awake(), nameof(Component.Awake));
         }
 
@@ -120,10 +140,10 @@ internal sealed class Lifecycle
 
     public void RunUpdates()
     {
-        var count = live.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = live[i];
+            var component = updating[i];
             if (component.IsStarted && component.IsActiveAndEnabled)
             {
                 Invoke(component, static c => c.Update(), nameof(Component.Update));
@@ -133,10 +153,10 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates()
     {
-        var count = live.Count;
+        var count = lateUpdating.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = live[i];
+            var component = lateUpdating[i];
             if (component.IsStarted && component.IsActiveAndEnabled)
             {
                 Invoke(component, static c => c.LateUpdate(), nameof(Component.LateUpdate));
@@ -213,6 +233,8 @@ internal sealed class Lifecycle
         }
 
         live.RemoveAll(static c => c.IsDestroyed);
+        updating.RemoveAll(static c => c.IsDestroyed);
+        lateUpdating.RemoveAll(static c => c.IsDestroyed);
         hasDestroyed = false;
     }
 
