@@ -105,13 +105,9 @@ internal sealed class SaveDatabase : ISaveWriter, IDisposable
 
     public void Delete(string key) => Statements.Delete(key);
 
-    public void BeginBatch() => Execute(connection, "BEGIN IMMEDIATE");
+    public void BeginBatch() => Statements.BeginBatch();
 
-    public void CommitBatch()
-    {
-        Execute(connection, "COMMIT");
-        Statements.NoteCommit();
-    }
+    public void CommitBatch() => Statements.CommitBatch();
 
     public void AbandonBatch()
     {

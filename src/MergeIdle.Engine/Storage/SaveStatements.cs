@@ -9,6 +9,8 @@ namespace MergeIdle.Engine.Storage;
 internal sealed class SaveStatements : IDisposable
 {
     private readonly UpsertStatement upsert;
+    private readonly PlainStatement begin;
+    private readonly PlainStatement commit;
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
     private readonly WalCheckpointer checkpointer;
@@ -16,6 +18,8 @@ internal sealed class SaveStatements : IDisposable
     public SaveStatements(SqliteConnection connection, string databasePath)
     {
         upsert = new UpsertStatement(connection);
+        begin = new PlainStatement(connection, "BEGIN IMMEDIATE");
+        commit = new PlainStatement(connection, "COMMIT");
         delete = connection.CreateCommand();
         delete.CommandText = "DELETE FROM entries WHERE key = $key";
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
@@ -27,6 +31,8 @@ internal sealed class SaveStatements : IDisposable
         catch
         {
             upsert.Dispose();
+            begin.Dispose();
+            commit.Dispose();
             delete.Dispose();
             throw;
         }
@@ -47,13 +53,23 @@ internal sealed class SaveStatements : IDisposable
         checkpointer.NoteWrite();
     }
 
-    public void NoteCommit() => checkpointer.NoteWrite();
+    /// <summary>Holds back the commits of the writes that follow; throws <see cref="SqliteException"/> when the file stays held.</summary>
+    public void BeginBatch() => begin.Run();
+
+    /// <summary>Commits the writes since <see cref="BeginBatch"/> as one; throws <see cref="SqliteException"/> when the disk refuses.</summary>
+    public void CommitBatch()
+    {
+        commit.Run();
+        checkpointer.NoteWrite();
+    }
 
     /// <summary>Stops the checkpointer and releases the statements, so the connection can make its last checkpoint.</summary>
     public void Dispose()
     {
         checkpointer.Dispose();
         upsert.Dispose();
+        begin.Dispose();
+        commit.Dispose();
         delete.Dispose();
     }
 }

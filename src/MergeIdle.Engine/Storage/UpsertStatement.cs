@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -17,9 +16,6 @@ internal sealed class UpsertStatement : IDisposable
         ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value
         """;
 
-    /// <summary>Pause between tries while another connection holds the file, as the commands of the connection do.</summary>
-    private const int BusyRetryMilliseconds = 150;
-
     private readonly SqliteConnection connection;
     private readonly sqlite3_stmt statement;
     private byte[] buffer = new byte[256];
@@ -34,13 +30,12 @@ internal sealed class UpsertStatement : IDisposable
     /// <summary>Inserts or replaces one entry; throws <see cref="SqliteException"/> when the disk refuses.</summary>
     public void Run(string key, in StoredCell cell)
     {
-        var handle = connection.Handle!;
         try
         {
             Bind(1, Encode(key));
             Bind(2, Encode(cell.KindName));
             Bind(3, EncodeText(cell));
-            Step(handle);
+            StatementStep.Run(connection, statement);
         }
         finally
         {
@@ -50,29 +45,6 @@ internal sealed class UpsertStatement : IDisposable
     }
 
     public void Dispose() => statement.Dispose();
-
-    private void Step(sqlite3 handle)
-    {
-        var started = Stopwatch.GetTimestamp();
-        var timeout = TimeSpan.FromSeconds(connection.DefaultTimeout);
-        while (true)
-        {
-            var result = raw.sqlite3_step(statement);
-            if (result == raw.SQLITE_DONE)
-            {
-                return;
-            }
-
-            var busy = result is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
-            if (!busy || Stopwatch.GetElapsedTime(started) >= timeout)
-            {
-                SqliteException.ThrowExceptionForRC(result, handle);
-            }
-
-            raw.sqlite3_reset(statement);
-            Thread.Sleep(BusyRetryMilliseconds);
-        }
-    }
 
     /// <summary>SQLite copies the bytes as they are bound, so every parameter may use the same buffer.</summary>
     private void Bind(int index, ReadOnlySpan<byte> utf8) =>

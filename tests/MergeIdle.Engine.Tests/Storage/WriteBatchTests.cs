@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using MergeIdle.Engine.Storage;
 
 namespace MergeIdle.Engine.Tests.Storage;
@@ -46,6 +47,27 @@ public sealed class WriteBatchTests : TempFolderTest
 
         using var reopened = KeyValueStore.Open(folder.SavePath);
         Assert.Equal(2, reopened.GetInt("slotsavekey0"));
+    }
+
+    [Fact]
+    public void A_batch_of_writes_allocates_nothing_once_warm()
+    {
+        using var store = KeyValueStore.Open(folder.SavePath);
+        var value = 0.5;
+        void WriteTwoTogether()
+        {
+            using (store.WriteTogether())
+            {
+                store.SetDouble("Currency", value += 1d);
+                store.SetInt("CurrentProductCountKey", (int)value);
+            }
+        }
+
+        WriteTwoTogether();
+
+        // The game writes a batch on every product it makes: a command made per batch was most of a frame's garbage.
+        Assert.Equal(0, AllocationMeter.FewestBytes(WriteTwoTogether));
+        Assert.Equal([value.ToString(CultureInfo.InvariantCulture), ((int)value).ToString(CultureInfo.InvariantCulture)], RawSave.Query(folder.SavePath, "SELECT value FROM entries ORDER BY key"));
     }
 
     private List<string> Stored() => RawSave.Query(folder.SavePath, "SELECT value FROM entries WHERE key LIKE 'slotsavekey%' ORDER BY key");
