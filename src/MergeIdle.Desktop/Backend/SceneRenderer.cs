@@ -10,6 +10,8 @@ namespace MergeIdle.Desktop.Backend;
 /// <summary>
 /// Draws a render world: the sky gradient, every mesh renderer lit (identical mesh and material drawn as one
 /// instanced batch), the particles, then the 3D labels on top. Buffers are reused, so a steady frame allocates nothing.
+/// The renderers are sorted into batches by <see cref="Gather"/>, apart from drawing, so that the host can gather
+/// right after the game's update, while the rasteriser still works on the frame before.
 /// </summary>
 /// <remarks>
 /// A renderer that rasterises on the processor (<paramref name="handOverInParts"/>) sets up every triangle on the
@@ -35,6 +37,41 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
     /// <summary>Where the frame's draws are recorded for the benchmark; none in the game.</summary>
     public DrawCapture? Capture { get; set; }
 
+    /// <summary>Sorts the world's visible renderers into the batches the next <see cref="Draw"/> draws.</summary>
+    public void Gather(RenderWorld world)
+    {
+        foreach (var batch in activeBatches)
+        {
+            batch.Count = 0;
+        }
+
+        activeBatches.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || renderer.Material.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            var key = (renderer.Mesh, renderer.Material);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(renderer.Mesh, renderer.Material);
+                batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                activeBatches.Add(batch);
+            }
+
+            batch.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        }
+    }
+
+    /// <summary>Draws the world with the batches of the last <see cref="Gather"/>, seen from the camera.</summary>
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         DrawSky(world, width, height);
@@ -42,7 +79,6 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
         var projection = camera.ProjectionMatrix;
         Begin3D(view, projection);
         SetLight(world);
-        CollectBatches(world);
         var sincePart = 0;
         foreach (var batch in activeBatches)
         {
@@ -114,39 +150,6 @@ internal sealed class SceneRenderer(LitShaders shaders, MeshCache meshes, TextDr
     {
         Capture?.Light(world.LightDirection, world.LightColor, world.AmbientColor);
         shaders.SetLight(world.LightDirection, world.LightColor, world.AmbientColor);
-    }
-
-    private void CollectBatches(RenderWorld world)
-    {
-        foreach (var batch in activeBatches)
-        {
-            batch.Count = 0;
-        }
-
-        activeBatches.Clear();
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Material.Color.A <= 0f)
-            {
-                continue;
-            }
-
-            var key = (renderer.Mesh, renderer.Material);
-            if (!batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch(renderer.Mesh, renderer.Material);
-                batches[key] = batch;
-            }
-
-            if (batch.Count == 0)
-            {
-                activeBatches.Add(batch);
-            }
-
-            batch.Add(Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
-        }
     }
 
     private void DrawBatch(Batch batch)

@@ -13,7 +13,8 @@ namespace MergeIdle.Desktop.Shell;
 /// <summary>
 /// The game in a native window sized for the monitor, resizable, anti-aliased, capped at 60 frames per second.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder; Esc or closing the window ends the run.
-/// Each frame is drawn, handed to the renderer, and the next frame updated before this one is presented.
+/// Each frame is drawn, handed to the renderer, and the next frame updated (and what it shows gathered) before this
+/// one is presented.
 /// </summary>
 internal sealed class WindowHost(GameOptions options, string dataFolder) : IGameHost
 {
@@ -83,7 +84,7 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                     sceneRenderer.DrawSky(world, runtime.Screen.Width, runtime.Screen.Height);
                 }
 
-                uiRenderer.Draw(ui.BuildDrawList(), world, runtime.Screen.Width, runtime.Screen.Height);
+                uiRenderer.Draw(ui.DrawList, world, runtime.Screen.Width, runtime.Screen.Height);
                 if (last && options.ScreenshotPath is { } path)
                 {
                     SaveScreenshot(path);
@@ -135,7 +136,9 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 }
             }
 
-            // Reads the window and the input and runs one game frame; true when it is the run's last.
+            // Reads the window and the input, runs one game frame and gathers what it shows (the scene's batches and
+            // the interface's draw list), so that all of it runs while the rasteriser finishes the frame before;
+            // true when it is the run's last.
             bool Update()
             {
                 if (IsInBackground() != inBackground)
@@ -155,6 +158,8 @@ internal sealed class WindowHost(GameOptions options, string dataFolder) : IGame
                 runtime.Screen.Resize(window.DrawingSize.Width, window.DrawingSize.Height);
                 input.Poll();
                 runtime.Frame();
+                sceneRenderer.Gather(world);
+                ui.BuildDrawList();
                 return options.IsFinished(runtime.Clock.FrameCount, runtime.Clock.UnscaledTime);
             }
         }
