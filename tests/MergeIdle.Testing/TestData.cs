@@ -1,10 +1,13 @@
 using MergeIdle.Engine.Curves;
+using MergeIdle.Game.Board;
+using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
+using MergeIdle.Game.Rewards;
 
 namespace MergeIdle.Testing;
 
-/// <summary>Small data assets for tests: curves, buttons and products.</summary>
+/// <summary>Small data assets for tests: curves, buttons, products and plain content.</summary>
 public static class TestData
 {
     /// <summary>The straight line through (t0, v0) and (t1, v1), continued on both sides with the same slope.</summary>
@@ -21,6 +24,36 @@ public static class TestData
 
     /// <summary>A timed booster of two minutes whose button shows from the first merge level.</summary>
     public static TimedBoosterData Booster() => new() { MergeLevel = 1, boostDuration = 120 };
+
+    /// <summary>
+    /// Content for a fixture that builds the real wiring on its own workers, products and curves: the rest is inert
+    /// (no reward tiers, boosters from merge level 1, a plain spawn button).
+    /// </summary>
+    public static GameContent PlainContent(
+        IReadOnlyList<WorkerLevelData> workers,
+        AgentSpawnBalanceData spawnBalance,
+        IncomeProducts products,
+        IncomeProduct golden,
+        IncomeCurveData income,
+        SpeedCurveData speed,
+        IncomeQualityData quality) => new()
+    {
+        WorkerLevels = workers,
+        AgentSpawnBalance = spawnBalance,
+        ExtraAgentBalance = new ExtraAgentBalanceData(),
+        CurrencyRewards = [],
+        IncomeProducts = products,
+        BitcoinIncomeProduct = golden,
+        IncomeCurve = income,
+        SpeedCurve = speed,
+        IncomeQuality = quality,
+        SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
+        IncomeButton = income.ButtonData,
+        SpeedButton = speed.ButtonData,
+        SpeedBooster = Booster(),
+        IncomeBooster = Booster(),
+        CashHourBooster = Booster(),
+    };
 
     public static IncomeProduct Product(string name, int start, int middle, int end) => new()
     {

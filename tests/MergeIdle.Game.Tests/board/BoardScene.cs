@@ -2,11 +2,9 @@ using System.Globalization;
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Audio;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Core;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes;
 using MergeIdle.Game.Sdk;
 
@@ -118,24 +116,14 @@ internal sealed class BoardScene : IDisposable
 
     private void Build(Scene scene)
     {
-        var content = new GameContent
-        {
-            WorkerLevels = [.. Enumerable.Range(1, LevelCount).Select(level => new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle))],
-            AgentSpawnBalance = SpawnBalance,
-            ExtraAgentBalance = new ExtraAgentBalanceData(),
-            CurrencyRewards = [],
-            IncomeProducts = new IncomeProducts { allIncomeProducts = [Paper, Golden] },
-            BitcoinIncomeProduct = Golden,
-            IncomeCurve = Income,
-            SpeedCurve = Speed,
-            IncomeQuality = Quality,
-            SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
-            IncomeButton = Income.ButtonData,
-            SpeedButton = Speed.ButtonData,
-            SpeedBooster = TestData.Booster(),
-            IncomeBooster = TestData.Booster(),
-            CashHourBooster = TestData.Booster(),
-        };
+        var content = TestData.PlainContent(
+            [.. Enumerable.Range(1, LevelCount).Select(level => new WorkerLevelData(level, EconomyFixture.PlainWorkerStyle))],
+            SpawnBalance,
+            new IncomeProducts { allIncomeProducts = [Paper, Golden] },
+            Golden,
+            Income,
+            Speed,
+            Quality);
         var services = new GamePlaySceneBuilder(content, new PlainModels(slotCount, SlotSpacing)).BuildBoardAndEconomy(scene);
         services.Generator.IsProductionStarted = false;
         services.CoinPopups.poolSize = popupPoolSize;

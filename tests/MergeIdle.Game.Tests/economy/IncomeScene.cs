@@ -1,9 +1,7 @@
 using MergeIdle.Engine.Scenes;
 using MergeIdle.Game.Board;
-using MergeIdle.Game.Content;
 using MergeIdle.Game.Economy;
 using MergeIdle.Game.Progression;
-using MergeIdle.Game.Rewards;
 using MergeIdle.Game.Scenes;
 
 namespace MergeIdle.Game.Tests.Economy;
@@ -87,24 +85,7 @@ internal sealed class IncomeScene : IDisposable
 
     private void Build(Scene scene, float tickTimer, int[] slotLevels)
     {
-        var content = new GameContent
-        {
-            WorkerLevels = [],
-            AgentSpawnBalance = new AgentSpawnBalanceData(),
-            ExtraAgentBalance = new ExtraAgentBalanceData(),
-            CurrencyRewards = [],
-            IncomeProducts = Products,
-            BitcoinIncomeProduct = Bitcoin,
-            IncomeCurve = Income,
-            SpeedCurve = Speed,
-            IncomeQuality = Quality,
-            SpawnButton = new BaseButtonData { buttonID = "SpawnButton", buttonName = "Spawn" },
-            IncomeButton = Income.ButtonData,
-            SpeedButton = Speed.ButtonData,
-            SpeedBooster = TestData.Booster(),
-            IncomeBooster = TestData.Booster(),
-            CashHourBooster = TestData.Booster(),
-        };
+        var content = TestData.PlainContent([], new AgentSpawnBalanceData(), Products, Bitcoin, Income, Speed, Quality);
         var services = new GamePlaySceneBuilder(content, new PlainModels(slotLevels.Length, slotSpacing: 0f)).BuildBoardAndEconomy(scene);
         services.Generator.tickTimer = tickTimer;
         Generator = services.Generator;
