@@ -145,11 +145,7 @@ public abstract class BoosterButtonBase : Component
     }
 
     /// <summary>Shows a duration as whole minutes and seconds, both rounded down: 120 gives "02:00".</summary>
-    public void SetTimeText(float timeInSeconds)
-    {
-        var seconds = (int)timeInSeconds;
-        countdownText.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:00}:{seconds % 60:00}");
-    }
+    public void SetTimeText(float timeInSeconds) => ShowMinutesAndSeconds((int)timeInSeconds);
 
     /// <summary>The button's look while a boost runs.</summary>
     public abstract void ApplyBoost();
@@ -268,16 +264,15 @@ public abstract class BoosterButtonBase : Component
         }
 
         ClearStoredBoost();
-        countdownText.Text = "00:00";
+        ShowMinutesAndSeconds(0);
         OnBoostDeactive();
     }
 
     /// <summary>The time left in minutes and seconds, rounded up to the whole second: "02:00" at the start, "00:01" in the last second.</summary>
-    private void ShowTimeLeft(TimeSpan left)
-    {
-        var seconds = (int)Math.Ceiling(left.TotalSeconds);
+    private void ShowTimeLeft(TimeSpan left) => ShowMinutesAndSeconds((int)Math.Ceiling(left.TotalSeconds));
+
+    private void ShowMinutesAndSeconds(int seconds) =>
         countdownText.Text = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
-    }
 
     /// <summary>Seconds until the time left reaches the next whole second, when its text changes.</summary>
     private static float UntilNextWholeSecond(TimeSpan left)
